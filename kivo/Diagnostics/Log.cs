@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Kivo;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    Trace,
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>
+/// The process log. Lines go to standard error and to every registered listener (tests capture them this way).
+/// <see cref="Trace"/> lines exist only in debug builds: calls to it are removed by the compiler in release builds,
+/// arguments included.
+/// </summary>
+public static class Log
+{
+    private static readonly object s_lock = new();
+    private static Action<LogLevel, string>[] s_listeners = [];
+
+    /// <summary>Lowest level written to standard error; listeners always receive every line.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static void AddListener(Action<LogLevel, string> listener)
+    {
+        lock (s_lock)
+        {
+            s_listeners = [.. s_listeners, listener];
+        }
+    }
+
+    public static void RemoveListener(Action<LogLevel, string> listener)
+    {
+        lock (s_lock)
+        {
+            s_listeners = Array.FindAll(s_listeners, l => l != listener);
+        }
+    }
+
+    /// <summary>A debug trace with {0}-style placeholders; compiled out of release builds.</summary>
+    [Conditional("DEBUG")]
+    public static void Trace(string format, params object?[] args) => Write(LogLevel.Trace, format, args);
+
+    public static void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
+
+    public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
+
+    public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
+
+    public static void Write(LogLevel level, string format, params object?[] args)
+    {
+        string line = args.Length == 0 ? format : SafeFormat(format, args);
+        if (level >= ConsoleLevel)
+        {
+            Console.Error.WriteLine(line);
+        }
+
+        foreach (var listener in s_listeners)
+        {
+            listener(level, line);
+        }
+    }
+
+    // A malformed format string must not turn a trace into a crash.
+    private static string SafeFormat(string format, object?[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            return format + " " + string.Join(", ", args);
+        }
+    }
+}
