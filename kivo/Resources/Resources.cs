@@ -310,7 +310,7 @@ public static class Resources
         }
         catch (ResourceFormatException e)
         {
-            Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': {2}", type.Name, e.File, e.Message);
+            Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': {2}", type.Name, normalised, e.Message);
             return null;
         }
 
