@@ -1,4 +1,3 @@
-using System.Numerics;
 using StbImageSharp;
 
 namespace Kivo;
