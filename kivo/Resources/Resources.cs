@@ -183,6 +183,17 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Counts everything in <paramref name="scene"/> as held while the scene lives (the scene itself is only weakly
+    /// referenced). Hosts call this for the scene they run.
+    /// </summary>
+    public static void TrackScene(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var weak = new WeakReference<Scene>(scene);
+        AddRoots(() => weak.TryGetTarget(out var s) ? [s.root] : []);
+    }
+
     public static void RemoveRoots(Func<IEnumerable<object>> source)
     {
         lock (s_lock)
