@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kivo;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class Animator : Component
     private HashSet<string> m_missing = new(StringComparer.Ordinal);
 
     /// <summary>The controller (in templates: its resource path, "Animations/Line/Line"). Changing it resets the parameters.</summary>
-    public AnimatorController? controller
+    public AnimatorController? Controller
     {
         get => m_controller;
         set
@@ -27,7 +29,7 @@ public sealed class Animator : Component
 
             m_controller = value;
             m_machine = value == null ? null : new AnimatorStateMachine(value);
-            if (m_machine != null && isActiveAndEnabled)
+            if (m_machine != null && IsActiveAndEnabled)
             {
                 m_machine.Evaluate();
                 Apply();
@@ -36,13 +38,13 @@ public sealed class Animator : Component
     }
 
     /// <summary>A multiplier on every state's speed.</summary>
-    public float speed { get; set; } = 1f;
+    public float Speed { get; set; } = 1f;
 
     /// <summary>The current state's name, or null without a controller.</summary>
-    public string? currentStateName => m_machine?.CurrentStateInfo.Name;
+    public string? CurrentStateName => m_machine?.CurrentStateInfo.Name;
 
     /// <summary>Seconds of clip time in the current state.</summary>
-    public float currentStateTime => m_machine?.StateTime ?? 0;
+    public float CurrentStateTime => m_machine?.StateTime ?? 0;
 
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1 : 0);
 
@@ -71,7 +73,7 @@ public sealed class Animator : Component
             return;
         }
 
-        m_machine.Advance(deltaTime * speed);
+        m_machine.Advance(deltaTime * Speed);
         m_machine.Evaluate();
         Apply();
     }
@@ -89,7 +91,7 @@ public sealed class Animator : Component
     {
         if (m_machine == null || !m_machine.TrySet(name, type, value))
         {
-            Log.Warning("[WARNING] Animator on '{0}': no {1} parameter \"{2}\"", _owner?.name, type.ToString().ToLowerInvariant(), name);
+            Log.Warning("[WARNING] Animator on '{0}': no {1} parameter \"{2}\"", _owner?.Name, type.ToString().ToLowerInvariant(), name);
         }
     }
 
@@ -97,7 +99,7 @@ public sealed class Animator : Component
     {
         if (m_machine == null || !m_machine.TryGet(name, type, out int value))
         {
-            Log.Warning("[WARNING] Animator on '{0}': no {1} parameter \"{2}\"", _owner?.name, type.ToString().ToLowerInvariant(), name);
+            Log.Warning("[WARNING] Animator on '{0}': no {1} parameter \"{2}\"", _owner?.Name, type.ToString().ToLowerInvariant(), name);
             return 0;
         }
 
@@ -120,7 +122,7 @@ public sealed class Animator : Component
                 continue;
             }
 
-            var rt = binding.Target.transform;
+            var rt = binding.Target.Transform;
             switch (curve.Property)
             {
                 case AnimationProperty.PositionX:
@@ -130,13 +132,13 @@ public sealed class Animator : Component
                     binding.SetPositionOffset(1, curve.Evaluate(t));
                     break;
                 case AnimationProperty.ScaleX:
-                    rt.localScale = new Vector3(curve.Evaluate(t), rt.localScale.y, rt.localScale.z);
+                    rt.LocalScale = new Vector3(curve.Evaluate(t), rt.LocalScale.Y, rt.LocalScale.Z);
                     break;
                 case AnimationProperty.ScaleY:
-                    rt.localScale = new Vector3(rt.localScale.x, curve.Evaluate(t), rt.localScale.z);
+                    rt.LocalScale = new Vector3(rt.LocalScale.X, curve.Evaluate(t), rt.LocalScale.Z);
                     break;
                 case AnimationProperty.Rotation:
-                    rt.localRotation = curve.Evaluate(t);
+                    rt.LocalRotation = curve.Evaluate(t);
                     break;
                 case AnimationProperty.ColorR:
                 case AnimationProperty.ColorG:
@@ -152,7 +154,7 @@ public sealed class Animator : Component
                     break;
             }
 
-            if (_owner == null || isDestroyed || !isActiveAndEnabled)
+            if (_owner == null || IsDestroyed || !IsActiveAndEnabled)
             {
                 return; // a curve hid or destroyed the animator's own object
             }
@@ -163,7 +165,7 @@ public sealed class Animator : Component
     {
         var self = _owner!;
         if (m_bindings.TryGetValue(path, out var cached)
-            && (cached == null || (!cached.Target.isDestroyed && cached.Target.IsChildOf(self))))
+            && (cached == null || (!cached.Target.IsDestroyed && cached.Target.IsChildOf(self))))
         {
             return cached;
         }
@@ -173,7 +175,7 @@ public sealed class Animator : Component
         {
             if (m_missing.Add(path))
             {
-                Log.Warning("[WARNING] Animator on '{0}': no object \"{1}\" to animate", self.name, path);
+                Log.Warning("[WARNING] Animator on '{0}': no object \"{1}\" to animate", self.Name, path);
             }
 
             // Looked up again next frame: the object may be created later.

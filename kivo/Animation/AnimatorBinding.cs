@@ -1,3 +1,5 @@
+using System.Numerics;
+
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -5,8 +7,8 @@ namespace Kivo;
 
 /// <summary>
 /// What an animator writes on one object: its transform, the component carrying its colour (image, raw image,
-/// text, sprite renderer: the first with a read-write <c>color</c>) and the one carrying its sprite (the first with a
-/// read-write <c>sprite</c>). Also remembers the anchored position that position offsets are added to.
+/// text, sprite renderer: the first with a read-write <c>Color</c>) and the one carrying its sprite (the first with a
+/// read-write <c>Sprite</c>). Also remembers the anchored position that position offsets are added to.
 /// </summary>
 internal sealed class AnimatorBinding
 {
@@ -30,8 +32,8 @@ internal sealed class AnimatorBinding
     /// </summary>
     public void SetPositionOffset(int axis, float offset)
     {
-        var rt = Target.transform;
-        var current = rt.anchoredPosition;
+        var rt = Target.Transform;
+        var current = rt.AnchoredPosition;
         if (!m_hasBase)
         {
             m_base = current;
@@ -41,31 +43,31 @@ internal sealed class AnimatorBinding
 
         if (axis == 0)
         {
-            if (current.x != m_written.x)
+            if (current.X != m_written.X)
             {
-                m_base.x = current.x;
+                m_base.X = current.X;
             }
 
-            current.x = m_base.x + offset;
-            m_written.x = current.x;
+            current.X = m_base.X + offset;
+            m_written.X = current.X;
         }
         else
         {
-            if (current.y != m_written.y)
+            if (current.Y != m_written.Y)
             {
-                m_base.y = current.y;
+                m_base.Y = current.Y;
             }
 
-            current.y = m_base.y + offset;
-            m_written.y = current.y;
+            current.Y = m_base.Y + offset;
+            m_written.Y = current.Y;
         }
 
-        rt.anchoredPosition = current;
+        rt.AnchoredPosition = current;
     }
 
     public void SetColorChannel(int channel, float value)
     {
-        if (Find(Target, s_color, "color", typeof(Color)) is not var (component, property))
+        if (Find(Target, s_color, "Color", typeof(Color)) is not var (component, property))
         {
             return;
         }
@@ -73,10 +75,10 @@ internal sealed class AnimatorBinding
         var c = (Color)property.GetValue(component)!;
         switch (channel)
         {
-            case 0: c.r = value; break;
-            case 1: c.g = value; break;
-            case 2: c.b = value; break;
-            default: c.a = value; break;
+            case 0: c.R = value; break;
+            case 1: c.G = value; break;
+            case 2: c.B = value; break;
+            default: c.A = value; break;
         }
 
         property.SetValue(component, c);
@@ -84,7 +86,7 @@ internal sealed class AnimatorBinding
 
     public void SetSprite(Sprite? sprite)
     {
-        if (Find(Target, s_sprite, "sprite", typeof(Sprite)) is var (component, property)
+        if (Find(Target, s_sprite, "Sprite", typeof(Sprite)) is var (component, property)
             && !ReferenceEquals(property.GetValue(component), sprite))
         {
             property.SetValue(component, sprite);
@@ -93,9 +95,9 @@ internal sealed class AnimatorBinding
 
     private static (Component, PropertyInfo)? Find(KivoObject target, ConcurrentDictionary<Type, PropertyInfo?> cache, string name, Type type)
     {
-        foreach (var c in target.components)
+        foreach (var c in target.Components)
         {
-            if (c is RectTransform || c.isDestroyed)
+            if (c is RectTransform || c.IsDestroyed)
             {
                 continue;
             }

@@ -3,7 +3,7 @@ namespace Kivo;
 /// <summary>
 /// Plays an <see cref="AudioClip"/> through the installed <see cref="AudioDevice.Backend"/>. Like its object, it
 /// plays only while active and enabled: disabling or destroying it stops the sound, and a paused host (no frames)
-/// holds the clock. <see cref="isPlaying"/> turns false by itself when a one-shot clip has played to its end.
+/// holds the clock. <see cref="IsPlaying"/> turns false by itself when a one-shot clip has played to its end.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -13,7 +13,7 @@ public sealed class AudioSource : Component
     private float m_volume = 1f;
 
     /// <summary>The clip (in templates: its resource path). Changing it stops the source.</summary>
-    public AudioClip? clip
+    public AudioClip? Clip
     {
         get => m_clip;
         set
@@ -31,7 +31,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    public bool loop
+    public bool Loop
     {
         get => m_loop;
         set
@@ -45,7 +45,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>0..1.</summary>
-    public float volume
+    public float Volume
     {
         get => m_volume;
         set
@@ -59,12 +59,12 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Starts the clip when the source is first enabled.</summary>
-    public bool playOnAwake { get; set; }
+    public bool PlayOnAwake { get; set; }
 
-    public bool isPlaying => m_voice?.IsPlaying ?? false;
+    public bool IsPlaying => m_voice?.IsPlaying ?? false;
 
     /// <summary>Seconds into the clip; setting it seeks.</summary>
-    public float time
+    public float Time
     {
         get => m_voice?.Time ?? 0;
         set => Voice().Time = value;
@@ -78,9 +78,9 @@ public sealed class AudioSource : Component
             return;
         }
 
-        if (!isActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
-            Log.Warning("[WARNING] AudioSource on '{0}': cannot play while inactive or disabled", _owner?.name);
+            Log.Warning("[WARNING] AudioSource on '{0}': cannot play while inactive or disabled", _owner?.Name);
             return;
         }
 
@@ -91,7 +91,7 @@ public sealed class AudioSource : Component
 
     public void UnPause()
     {
-        if (isActiveAndEnabled)
+        if (IsActiveAndEnabled)
         {
             m_voice?.UnPause();
         }
@@ -101,7 +101,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        if (playOnAwake)
+        if (PlayOnAwake)
         {
             Play();
         }

@@ -191,7 +191,7 @@ public static class Resources
     {
         ArgumentNullException.ThrowIfNull(scene);
         var weak = new WeakReference<Scene>(scene);
-        AddRoots(() => weak.TryGetTarget(out var s) ? [s.root] : []);
+        AddRoots(() => weak.TryGetTarget(out var s) ? [s.Root] : []);
     }
 
     public static void RemoveRoots(Func<IEnumerable<object>> source)

@@ -43,7 +43,7 @@ internal static class TemplateLoader
         var obj = new KivoObject(parent == null ? rootName : node.Name, parent);
         if (node.Rect is { } rect)
         {
-            ApplySettings(obj.transform, rect, references);
+            ApplySettings(obj.Transform, rect, references);
         }
 
         foreach (var c in node.Components)
@@ -68,7 +68,7 @@ internal static class TemplateLoader
 
             if (c.Json.Get("enabled") is { } enabled)
             {
-                component.enabled = enabled.AsBool();
+                component.Enabled = enabled.AsBool();
             }
 
             if (c.Settings is { } settings)

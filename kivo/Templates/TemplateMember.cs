@@ -54,7 +54,7 @@ internal sealed class TemplateMember
         foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public))
         {
             if (p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true }
-                && (p.DeclaringType != typeof(Component) || p.Name == nameof(Component.enabled)))
+                && (p.DeclaringType != typeof(Component) || p.Name == nameof(Component.Enabled)))
             {
                 members.TryAdd(p.Name, new TemplateMember(p));
             }

@@ -101,7 +101,7 @@ internal static class TemplateValues
             return target;
         }
 
-        foreach (var c in target.components)
+        foreach (var c in target.Components)
         {
             if (type.IsInstanceOfType(c))
             {

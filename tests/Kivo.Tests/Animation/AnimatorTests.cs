@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kivo.Tests.Resources;
 
 namespace Kivo.Tests.Animation;
@@ -60,7 +61,7 @@ public sealed class AnimatorTests : IDisposable
         var glow = new KivoObject("Glow", line);
         glow.SetActive(false);
         var animator = line.AddComponent<Animator>();
-        animator.controller = Kivo.Resources.Load<AnimatorController>("Anim/Line");
+        animator.Controller = Kivo.Resources.Load<AnimatorController>("Anim/Line");
         return (line, animator, image, glow);
     }
 
@@ -69,47 +70,47 @@ public sealed class AnimatorTests : IDisposable
     {
         var (_, animator, image, _) = MakeLine();
 
-        Assert.Equal("Idle", animator.currentStateName);
-        Assert.Equal(0.25f, image.color.a);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(0.25f, image.Color.A);
     }
 
     [Fact]
     public void OnDrivesThePulseAndItsCurvesAtKnownTimes()
     {
         var (line, animator, image, glow) = MakeLine();
-        line.transform.anchoredPosition = new Vector2(100, 42);
+        line.Transform.AnchoredPosition = new Vector2(100, 42);
 
         animator.SetBool("On", true);
         Assert.True(animator.GetBool("On"));
         animator.Update(1 / 60f);
-        Assert.Equal("Pulse", animator.currentStateName);
-        Assert.Equal(1f, line.transform.localScale.x);
-        Assert.Equal(0f, image.color.a);
-        Assert.True(glow.activeSelf);
+        Assert.Equal("Pulse", animator.CurrentStateName);
+        Assert.Equal(1f, line.Transform.LocalScale.X);
+        Assert.Equal(0f, image.Color.A);
+        Assert.True(glow.ActiveSelf);
 
         animator.Update(0.1f);
-        Assert.Equal(1.2f, line.transform.localScale.x, 1e-5f);
-        Assert.Equal(0.5f, image.color.a, 1e-5f);
-        Assert.Equal(new Vector2(100, 44), line.transform.anchoredPosition);
+        Assert.Equal(1.2f, line.Transform.LocalScale.X, 1e-5f);
+        Assert.Equal(0.5f, image.Color.A, 1e-5f);
+        Assert.Equal(new Vector2(100, 44), line.Transform.AnchoredPosition);
 
         // Code moves the line: the animated offset now applies to the new place.
-        line.transform.anchoredPosition = new Vector2(200, 0);
+        line.Transform.AnchoredPosition = new Vector2(200, 0);
         animator.Update(0.15f);
-        Assert.Equal(1.5f, line.transform.localScale.x, 1e-5f);
-        Assert.Equal(1f, image.color.a);
-        Assert.Equal(200f, line.transform.anchoredPosition.x);
-        Assert.Equal(5f, line.transform.anchoredPosition.y, 1e-4f);
+        Assert.Equal(1.5f, line.Transform.LocalScale.X, 1e-5f);
+        Assert.Equal(1f, image.Color.A);
+        Assert.Equal(200f, line.Transform.AnchoredPosition.X);
+        Assert.Equal(5f, line.Transform.AnchoredPosition.Y, 1e-4f);
 
         animator.Update(0.2f);
-        Assert.False(glow.activeSelf);
+        Assert.False(glow.ActiveSelf);
 
         animator.Update(0.1f);
-        Assert.Equal("Settled", animator.currentStateName);
+        Assert.Equal("Settled", animator.CurrentStateName);
 
         animator.SetBool("On", false);
         animator.Update(1 / 60f);
-        Assert.Equal("Idle", animator.currentStateName);
-        Assert.Equal(0.25f, image.color.a);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(0.25f, image.Color.A);
     }
 
     [Fact]
@@ -118,16 +119,16 @@ public sealed class AnimatorTests : IDisposable
         var obj = m_scene.CreateObject("ImageHowto");
         var image = obj.AddComponent<TestGraphic>();
         var animator = obj.AddComponent<Animator>();
-        animator.controller = Kivo.Resources.Load<AnimatorController>("Anim/Howto");
+        animator.Controller = Kivo.Resources.Load<AnimatorController>("Anim/Howto");
         var pages = Kivo.Resources.LoadAll<Sprite>("Img/Howto");
-        Assert.Same(pages[0], image.sprite);
+        Assert.Same(pages[0], image.Sprite);
 
         foreach (int page in new[] { 1, 2, 3, 2, 0 })
         {
             animator.SetInteger("Howto", page);
             animator.Update(1 / 60f);
             Assert.Equal(page, animator.GetInteger("Howto"));
-            Assert.Same(pages[page], image.sprite);
+            Assert.Same(pages[page], image.Sprite);
         }
     }
 
@@ -138,14 +139,14 @@ public sealed class AnimatorTests : IDisposable
         animator.SetBool("On", true);
         animator.Update(0.6f);
         animator.Update(0.6f);
-        Assert.Equal("Settled", animator.currentStateName);
+        Assert.Equal("Settled", animator.CurrentStateName);
 
         line.SetActive(false);
         line.SetActive(true);
 
         // Enabling evaluates once: the default state, then its first transition because On is still true.
-        Assert.Equal("Pulse", animator.currentStateName);
-        Assert.Equal(0f, image.color.a);
+        Assert.Equal("Pulse", animator.CurrentStateName);
+        Assert.Equal(0f, image.Color.A);
     }
 
     [Fact]
@@ -164,15 +165,15 @@ public sealed class AnimatorTests : IDisposable
     public void ClonesAnimateOnTheirOwn()
     {
         var (line, animator, _, _) = MakeLine();
-        var copy = KivoObject.Instantiate(line, m_scene.root);
+        var copy = KivoObject.Instantiate(line, m_scene.Root);
         var copyAnimator = copy.GetComponent<Animator>()!;
 
         animator.SetBool("On", true);
         animator.Update(0.1f);
         copyAnimator.Update(0.1f);
 
-        Assert.Equal("Pulse", animator.currentStateName);
-        Assert.Equal("Idle", copyAnimator.currentStateName);
-        Assert.Equal(0.25f, copy.Find("ImageBoardLine")!.GetComponent<TestGraphic>()!.color.a);
+        Assert.Equal("Pulse", animator.CurrentStateName);
+        Assert.Equal("Idle", copyAnimator.CurrentStateName);
+        Assert.Equal(0.25f, copy.Find("ImageBoardLine")!.GetComponent<TestGraphic>()!.Color.A);
     }
 }

@@ -8,8 +8,8 @@ public sealed class AudioSourceTests
     private AudioSource Source(bool loop)
     {
         var source = m_scene.CreateObject("CAudioPlayer(Clone)").AddComponent<AudioSource>();
-        source.clip = m_clip;
-        source.loop = loop;
+        source.Clip = m_clip;
+        source.Loop = loop;
         return source;
     }
 
@@ -32,7 +32,7 @@ public sealed class AudioSourceTests
 
         Frames(source, frames);
 
-        Assert.Equal(playing, source.isPlaying);
+        Assert.Equal(playing, source.IsPlaying);
     }
 
     [Fact]
@@ -42,38 +42,38 @@ public sealed class AudioSourceTests
         source.Play();
         Frames(source, 3);
 
-        source.kivoObject.SetActive(false);
-        Assert.False(source.isPlaying);
+        source.KivoObject.SetActive(false);
+        Assert.False(source.IsPlaying);
         source.Play();
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
 
-        source.kivoObject.SetActive(true);
+        source.KivoObject.SetActive(true);
         source.Play();
-        Assert.True(source.isPlaying);
-        source.enabled = false;
-        Assert.False(source.isPlaying);
+        Assert.True(source.IsPlaying);
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void VolumeAndTimeReachTheVoice()
     {
         var source = Source(loop: false);
-        source.volume = 1.7f;
+        source.Volume = 1.7f;
         source.Play();
         Frames(source, 3);
 
-        Assert.Equal(1f, source.volume);
-        Assert.Equal(0.05f, source.time, 1e-5f);
+        Assert.Equal(1f, source.Volume);
+        Assert.Equal(0.05f, source.Time, 1e-5f);
 
         source.Pause();
         Frames(source, 30);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
         source.UnPause();
-        Assert.True(source.isPlaying);
-        Assert.Equal(0.05f, source.time, 1e-5f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.05f, source.Time, 1e-5f);
 
-        source.clip = null;
-        Assert.False(source.isPlaying);
+        source.Clip = null;
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
@@ -87,11 +87,11 @@ public sealed class AudioSourceTests
         try
         {
             var after = Source(loop: true);
-            after.volume = 0.4f;
+            after.Volume = 0.4f;
             after.Play();
 
             Assert.Equal(1, recording.Voices);
-            Assert.True(before.isPlaying);
+            Assert.True(before.IsPlaying);
         }
         finally
         {

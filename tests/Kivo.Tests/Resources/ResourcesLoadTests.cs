@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Kivo.Tests.Resources;
 
 [Collection("Resources")]
