@@ -318,6 +318,11 @@ public static class Resources
             Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': {2}", type.Name, normalised, e.Message);
             return null;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': unexpected fault while reading it: {2}", type.Name, normalised, e);
+            return null;
+        }
 
         if (value == null)
         {

@@ -174,11 +174,18 @@ internal static class TemplateValues
             {
                 var item = value[i];
                 args[i] = ps[i].ParameterType == typeof(int) ? item.AsInt()
-                    : ps[i].ParameterType == typeof(double) ? (double)item.AsFloat()
-                    : item.AsFloat();
+                    : ps[i].ParameterType == typeof(double) ? (object)(double)item.AsFloat()
+                    : (object)item.AsFloat();
             }
 
-            return ctor.Invoke(args);
+            try
+            {
+                return ctor.Invoke(args);
+            }
+            catch (TargetInvocationException e)
+            {
+                throw value.Error($"cannot make a {type.Name}: {e.InnerException?.Message}");
+            }
         }
 
         return null;
