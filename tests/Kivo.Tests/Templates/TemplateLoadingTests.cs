@@ -93,6 +93,27 @@ public sealed class TemplateLoadingTests : IDisposable
         Assert.Equal(b0.AnchoredPosition.Y, b1.AnchoredPosition.Y, 1e-3f);
     }
 
+    [Fact]
+    public void LiveCopiesKeepTheirAssetsWhenTheTemplateIsFreed()
+    {
+        var scene = new Kivo.Scene();
+        Kivo.Resources.TrackScene(scene);
+        var clone = Template.Instantiate("Prefabs/UIUX/Panel", scene.CreateObject("Board"))!;
+        var icon = clone.GetComponent<TestButtonsCB>()!.Icon!;
+
+        Kivo.Resources.UnloadUnusedAssets();
+
+        Assert.False(Kivo.Resources.IsCached<KivoObject>("Prefabs/UIUX/Panel"));
+        Assert.Same(icon, Kivo.Resources.Load<Sprite>("Img/Parts#1"));
+        Assert.True(Kivo.Resources.IsCached<Material>("Materials/Additive"));
+
+        KivoObject.Destroy(clone);
+        Kivo.Resources.UnloadUnusedAssets();
+
+        Assert.True(icon.Texture.IsUnloaded);
+        Assert.False(Kivo.Resources.IsCached<Material>("Materials/Additive"));
+    }
+
     public static TheoryData<string, string> BrokenTemplates => new()
     {
         { """{ "components": [ { "type": "NoSuchComponent" } ] }""", "at $.components[0].type: unknown component \"NoSuchComponent\"" },
