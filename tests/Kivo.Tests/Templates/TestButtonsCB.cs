@@ -16,8 +16,7 @@ public sealed class TestButtonsCB : Component
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
-        Buttons = context.RemapList(Buttons)!;
+        CloneReferences.Remap(this, context);
         sprites = [.. sprites];
-        Grid = context.Remap(Grid);
     }
 }
