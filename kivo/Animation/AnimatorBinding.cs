@@ -1,6 +1,5 @@
-using System.Numerics;
-
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 
 namespace Kivo;
