@@ -1,0 +1,6 @@
+namespace Tools.Art;
+
+public static class Animations
+{
+    public static void Write(ResourceWriter o) { _ = o; }
+}
