@@ -33,9 +33,12 @@ public sealed class ResourceWriter(string root)
     /// <summary>A sprite list: the sprites packed in rows in their order, with a .sprites.json beside the PNG.</summary>
     public void Sheet(string path, IReadOnlyList<SheetSprite> sprites)
     {
-        var rects = Pack(sprites);
-        int w = rects.Max(r => r.Right) + Padding;
-        int h = rects.Max(r => r.Bottom) + Padding;
+        // A sheet of one covers its whole picture (a lone sliced frame keeps its exact size); larger sheets
+        // keep a transparent gap between sprites so filtering never bleeds a neighbour in.
+        int pad = sprites.Count == 1 ? 0 : Padding;
+        var rects = Pack(sprites, pad);
+        int w = rects.Max(r => r.Right) + pad;
+        int h = rects.Max(r => r.Bottom) + pad;
         var sheet = Ink.New(w, h);
         using (var canvas = new SKCanvas(sheet))
         {
@@ -92,22 +95,22 @@ public sealed class ResourceWriter(string root)
     }
 
     /// <summary>Shelf packing in order, so element i sits left of or above element i + 1.</summary>
-    private static List<SKRectI> Pack(IReadOnlyList<SheetSprite> sprites)
+    private static List<SKRectI> Pack(IReadOnlyList<SheetSprite> sprites, int pad)
     {
-        int total = sprites.Sum(s => s.Bitmap.Width + Padding) + Padding;
-        int limit = Math.Min(MaxSheetWidth, Math.Max(total / Math.Max(1, (int)Math.Sqrt(sprites.Count)), sprites.Max(s => s.Bitmap.Width) + 2 * Padding));
+        int total = sprites.Sum(s => s.Bitmap.Width + pad) + pad;
+        int limit = Math.Min(MaxSheetWidth, Math.Max(total / Math.Max(1, (int)Math.Sqrt(sprites.Count)), sprites.Max(s => s.Bitmap.Width) + 2 * pad));
         var rects = new List<SKRectI>();
-        int x = Padding, y = Padding, rowH = 0;
+        int x = pad, y = pad, rowH = 0;
         foreach (var s in sprites)
         {
-            if (x + s.Bitmap.Width + Padding > limit && x > Padding)
+            if (x + s.Bitmap.Width + pad > limit && x > pad)
             {
-                x = Padding;
-                y += rowH + Padding;
+                x = pad;
+                y += rowH + pad;
                 rowH = 0;
             }
             rects.Add(SKRectI.Create(x, y, s.Bitmap.Width, s.Bitmap.Height));
-            x += s.Bitmap.Width + Padding;
+            x += s.Bitmap.Width + pad;
             rowH = Math.Max(rowH, s.Bitmap.Height);
         }
         return rects;
