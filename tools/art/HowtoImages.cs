@@ -21,8 +21,8 @@ public static class HowtoImages
             l.T("箱の4つ目の辺を引くと、\nその箱はあなたのもの。\n箱をとったら、続けてもう1本\n引くことができます。",
                 "Draw the fourth side of a box\nand the box is yours.\nEach time you take a box,\nyou draw another line."), TakeBox));
         o.Image(PagePath(l, 2), Page(l, 2, l.T("チェーンと「2つゆずる」作戦", "Chains: give two, keep control"),
-            l.T("つながった箱（チェーン）は続けてとれます。\n最後の2つをわざと残して相手にゆずると、\n相手はそれをとったあと、次のチェーンを\nあなたに開けるしかありません。",
-                "Boxes in a row (a chain) can be taken one\nafter another. Leave the last two on purpose:\nyour opponent takes them, then has to open\nthe next chain for you."), Chains));
+            l.T("つながった箱（チェーン）は\n続けてとることができます。\n最後の2つをわざと残して\n相手にゆずると、相手はそれを\nとったあと、次のチェーンを\nあなたに開けるしかありません。",
+                "Boxes in a row (a chain) can be\ntaken one after another.\nLeave the last two on purpose:\nyour opponent takes them, then\nhas to open the next chain\nfor you."), Chains));
         o.Image(PagePath(l, 3), Page(l, 3, l.T("箱が多いほうの勝ち！", "Most boxes wins!"),
             l.T("すべての線が引かれたらゲーム終了。\nとった箱の数が多いほうが勝ちです。\n同じ数なら引き分け！",
                 "The game ends when every line\nis drawn. Whoever has taken\nmore boxes wins; equal counts\nare a draw."), Winning));

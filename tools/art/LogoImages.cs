@@ -7,10 +7,10 @@ public static class LogoImages
 {
     public static void Write(ResourceWriter o, Lang l)
     {
-        o.Sheet(l.Common("game_tkaisi_logo_anata"), [new("game_tkaisi_logo_anata_0", Start(l.T("あなたの先手！", "You go first!"), Palette.Green))]);
-        o.Sheet(l.Common("game_tkaisi_logo_com"), [new("game_tkaisi_logo_com_0", Start(l.T("CPUの先手！", "Computer goes first!"), Palette.Ink))]);
-        o.Sheet(l.Common("game_tkaisi_logo_player1"), [new("game_tkaisi_logo_player1_0", Start(l.T("プレイヤー1の先手！", "Player 1 goes first!"), Palette.Blue))]);
-        o.Sheet(l.Common("game_tkaisi_logo_player2"), [new("game_tkaisi_logo_player2_0", Start(l.T("プレイヤー2の先手！", "Player 2 goes first!"), Palette.Red))]);
+        o.Sheet(l.Common("game_tkaisi_logo_anata"), [new("game_tkaisi_logo_anata_0", Start(l.T("あなたが先手！", "You go first!"), Palette.Green))]);
+        o.Sheet(l.Common("game_tkaisi_logo_com"), [new("game_tkaisi_logo_com_0", Start(l.T("CPUが先手！", "Computer goes first!"), Palette.Ink))]);
+        o.Sheet(l.Common("game_tkaisi_logo_player1"), [new("game_tkaisi_logo_player1_0", Start(l.T("プレイヤー1が先手！", "Player 1 goes first!"), Palette.Blue))]);
+        o.Sheet(l.Common("game_tkaisi_logo_player2"), [new("game_tkaisi_logo_player2_0", Start(l.T("プレイヤー2が先手！", "Player 2 goes first!"), Palette.Red))]);
 
         o.Image(l.Common("game_tkekka_logo_youwin"), Outcome(l.T("あなたの勝ち！", "YOU WIN!"), Palette.Orange, true));
         o.Image(l.Common("game_tkekka_logo_youlose"), Outcome(l.T("あなたの負け…", "YOU LOSE…"), new SKColor(0x6A, 0x7C, 0xC8), false));
