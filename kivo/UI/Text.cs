@@ -92,7 +92,7 @@ public sealed class Text : Graphic
 
     private void Wrap(string paragraph, float width, List<string> lines)
     {
-        if (float.IsPositiveInfinity(width) || s_metrics.MeasureWidth(Font, FontSize, FontStyle, paragraph) <= width)
+        if (float.IsPositiveInfinity(width) || s_metrics.MeasureWidth(Font, FontSize, FontStyle, paragraph) <= width + 0.01f)
         {
             lines.Add(paragraph);
             return;
@@ -103,7 +103,7 @@ public sealed class Text : Graphic
         {
             int end = start;
             int lastBreak = -1;
-            while (end < paragraph.Length && s_metrics.MeasureWidth(Font, FontSize, FontStyle, paragraph.AsSpan(start, end - start + 1)) <= width)
+            while (end < paragraph.Length && s_metrics.MeasureWidth(Font, FontSize, FontStyle, paragraph.AsSpan(start, end - start + 1)) <= width + 0.01f)
             {
                 // Spaces are break points; so is every wide character (kana and kanji wrap anywhere).
                 if (paragraph[end] == ' ' || paragraph[end] >= '\u1100')
