@@ -412,6 +412,42 @@ public struct Board
         append_walk(hand_out_list, ref moves);
     }
 
+    /// <summary>The number of legal moves (the length of all three open lists).</summary>
+    public readonly int legal_count() => count_list(capture_list) + count_list(safe_list) + count_list(hand_out_list);
+
+    /// <summary>
+    /// The legal move at index i of the canonical order, found without building the list; 0 when i is outside.
+    /// </summary>
+    public readonly int legal_move_at(int i)
+    {
+        if (i < 0)
+        {
+            return 0;
+        }
+        for (int m = list_tail[capture_list]; m != 0; m = move_data[m].prev)
+        {
+            if (i-- == 0)
+            {
+                return m;
+            }
+        }
+        for (int m = list_tail[safe_list]; m != 0; m = move_data[m].prev)
+        {
+            if (i-- == 0)
+            {
+                return m;
+            }
+        }
+        for (int m = list_tail[hand_out_list]; m != 0; m = move_data[m].prev)
+        {
+            if (i-- == 0)
+            {
+                return m;
+            }
+        }
+        return 0;
+    }
+
     public readonly Move_List legal_moves()
     {
         var moves = new Move_List();
