@@ -309,10 +309,10 @@ public struct Board
     {
         int tail = list_tail[k];
         ref Move_Slot slot = ref move_data[m];
-        slot.list = k;
-        slot.prev = tail;
+        slot.list = (byte)k;
+        slot.prev = (byte)tail;
         slot.next = 0;
-        move_data[tail].next = m;
+        move_data[tail].next = (byte)m;
         list_tail[k] = m;
     }
 
@@ -324,14 +324,14 @@ public struct Board
         int k = slot.list;
         int prev = slot.prev;
         int next = slot.next;
-        move_data[prev].next = next;
+        move_data[prev].next = (byte)next;
         if (list_tail[k] == m)
         {
             list_tail[k] = prev;
         }
         else
         {
-            move_data[next].prev = prev;
+            move_data[next].prev = (byte)prev;
         }
     }
 
@@ -424,26 +424,36 @@ public struct Board
         {
             return 0;
         }
-        for (int m = list_tail[capture_list]; m != 0; m = move_data[m].prev)
+        ref Move_Slot slots = ref Unsafe.As<Move_Slots, Move_Slot>(ref Unsafe.AsRef(in move_data));
+        int m = list_tail[capture_list];
+        while (m != 0)
         {
-            if (i-- == 0)
+            if (i == 0)
             {
                 return m;
             }
+            i--;
+            m = Unsafe.Add(ref slots, m).prev;
         }
-        for (int m = list_tail[safe_list]; m != 0; m = move_data[m].prev)
+        m = list_tail[safe_list];
+        while (m != 0)
         {
-            if (i-- == 0)
+            if (i == 0)
             {
                 return m;
             }
+            i--;
+            m = Unsafe.Add(ref slots, m).prev;
         }
-        for (int m = list_tail[hand_out_list]; m != 0; m = move_data[m].prev)
+        m = list_tail[hand_out_list];
+        while (m != 0)
         {
-            if (i-- == 0)
+            if (i == 0)
             {
                 return m;
             }
+            i--;
+            m = Unsafe.Add(ref slots, m).prev;
         }
         return 0;
     }

@@ -89,7 +89,7 @@ public class Random_Game_Tests
     [Fact]
     public void Board_is_a_plain_value_of_the_expected_size()
     {
-        Assert.Equal(2328, System.Runtime.CompilerServices.Unsafe.SizeOf<Board>());
+        Assert.True(System.Runtime.CompilerServices.Unsafe.SizeOf<Board>() <= 2048, "the board no longer fits the inline block copy");
         Assert.False(System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences<Board_With_History>());
     }
 }
