@@ -49,6 +49,12 @@ public struct Board
 
     public static ReadOnlySpan<ulong> hash_codes => Hash_Codes.table;
 
+    // The sides that line m sets in p = m >> 1 and in its neighbour q, by the parity of m.
+    private static ReadOnlySpan<int> p_side_bits => [Cell_Bits.left, Cell_Bits.top];
+    private static ReadOnlySpan<int> p_colour_shift => [11, 8];
+    private static ReadOnlySpan<int> q_side_bits => [Cell_Bits.right, Cell_Bits.bottom];
+    private static ReadOnlySpan<int> q_colour_shift => [9, 10];
+
     /// <summary>A full 7 x 7 board at the start of a game.</summary>
     public Board()
     {
@@ -215,21 +221,15 @@ public struct Board
         unlink(m);
         link(m, drawn_list);
 
+        // Even m: left side of p (bit 8, colour bit 11) and right side of q = p - 1 (bit 2, colour bit 9).
+        // Odd m: top side of p (bit 1, colour bit 8) and bottom side of q = p - 9 (bit 4, colour bit 10).
+        // Looked up by the parity of m rather than branched on: the parity of a move is unpredictable.
         int p = m >> 1;
-        int q;
+        int odd = m & 1;
+        int q = p - 1 - (stride - 1) * odd;
         int side = side_to_move;
-        if ((m & 1) == 0)
-        {
-            q = p - 1;
-            cells[p] |= Cell_Bits.left | (side << 11);
-            cells[q] |= Cell_Bits.right | (side << 9);
-        }
-        else
-        {
-            q = p - stride;
-            cells[p] |= Cell_Bits.top | (side << 8);
-            cells[q] |= Cell_Bits.bottom | (side << 10);
-        }
+        cells[p] |= p_side_bits[odd] | (side << p_colour_shift[odd]);
+        cells[q] |= q_side_bits[odd] | (side << q_colour_shift[odd]);
 
         // Snapshots with the new line, before the marks of the previous line are cleared.
         int wp = cells[p];
@@ -243,10 +243,7 @@ public struct Board
         update_point(q, wq);
         update_point(p, wp);
 
-        if (completed_count == 0)
-        {
-            side_to_move ^= 1;
-        }
+        side_to_move ^= completed_count == 0 ? 1 : 0;
         last_move_cells[0] = p;
         last_move_cells[1] = q;
     }
