@@ -173,7 +173,7 @@ public struct Board
             int m = start;
             while (m != 0)
             {
-                int prev = move_data[m].prev;
+                int prev = move_data.prev[m];
                 if (is_in_ring(m, ring, ring_of))
                 {
                     if (m == start)
@@ -290,7 +290,7 @@ public struct Board
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void lower(int m, int list)
     {
-        if (list < move_data[m].list)
+        if (list < move_data.list[m])
         {
             unlink(m);
             link(m, list);
@@ -302,11 +302,10 @@ public struct Board
     private void link(int m, int k)
     {
         int tail = list_tail[k];
-        ref Move_Slot slot = ref move_data[m];
-        slot.list = (byte)k;
-        slot.prev = (byte)tail;
-        slot.next = 0;
-        move_data[tail].next = (byte)m;
+        move_data.list[m] = (byte)k;
+        move_data.prev[m] = (byte)tail;
+        move_data.next[m] = 0;
+        move_data.next[tail] = (byte)m;
         list_tail[k] = m;
     }
 
@@ -314,18 +313,17 @@ public struct Board
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void unlink(int m)
     {
-        ref Move_Slot slot = ref move_data[m];
-        int k = slot.list;
-        int prev = slot.prev;
-        int next = slot.next;
-        move_data[prev].next = (byte)next;
+        int k = move_data.list[m];
+        int prev = move_data.prev[m];
+        int next = move_data.next[m];
+        move_data.next[prev] = (byte)next;
         if (list_tail[k] == m)
         {
             list_tail[k] = prev;
         }
         else
         {
-            move_data[next].prev = (byte)prev;
+            move_data.prev[next] = (byte)prev;
         }
     }
 
@@ -377,20 +375,26 @@ public struct Board
         return (cells[p] & side) == 0;
     }
 
+    /// <summary>The element before m in its list (0 at the front): one step of a walk.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly int prev_of(int m) => move_data.prev[m];
+
     /// <summary>Appends the walk of list k (most recently appended first) to moves.</summary>
     public readonly void append_walk(int k, ref Move_List moves)
     {
-        for (int m = list_tail[k]; m != 0 && !moves.is_full; m = move_data[m].prev)
+        ref byte prevs = ref Unsafe.AsRef(in move_data.prev[0]);
+        for (nuint m = (uint)list_tail[k]; m != 0 && !moves.is_full; m = Unsafe.Add(ref prevs, m))
         {
-            moves.add(m);
+            moves.add((int)m);
         }
     }
 
     /// <summary>The number of elements of list k.</summary>
     public readonly int count_list(int k)
     {
+        ref byte prevs = ref Unsafe.AsRef(in move_data.prev[0]);
         int n = 0;
-        for (int m = list_tail[k]; m != 0 && n < move_slot_count; m = move_data[m].prev)
+        for (nuint m = (uint)list_tail[k]; m != 0 && n < move_slot_count; m = Unsafe.Add(ref prevs, m))
         {
             n++;
         }
@@ -418,36 +422,37 @@ public struct Board
         {
             return 0;
         }
-        ref Move_Slot slots = ref Unsafe.As<Move_Slots, Move_Slot>(ref Unsafe.AsRef(in move_data));
-        int m = list_tail[capture_list];
+        ref byte prevs = ref Unsafe.AsRef(in move_data.prev[0]);
+        nuint left = (uint)i;
+        nuint m = (uint)list_tail[capture_list];
         while (m != 0)
         {
-            if (i == 0)
+            if (left == 0)
             {
-                return m;
+                return (int)m;
             }
-            i--;
-            m = Unsafe.Add(ref slots, m).prev;
+            left--;
+            m = Unsafe.Add(ref prevs, m);
         }
-        m = list_tail[safe_list];
+        m = (uint)list_tail[safe_list];
         while (m != 0)
         {
-            if (i == 0)
+            if (left == 0)
             {
-                return m;
+                return (int)m;
             }
-            i--;
-            m = Unsafe.Add(ref slots, m).prev;
+            left--;
+            m = Unsafe.Add(ref prevs, m);
         }
-        m = list_tail[hand_out_list];
+        m = (uint)list_tail[hand_out_list];
         while (m != 0)
         {
-            if (i == 0)
+            if (left == 0)
             {
-                return m;
+                return (int)m;
             }
-            i--;
-            m = Unsafe.Add(ref slots, m).prev;
+            left--;
+            m = Unsafe.Add(ref prevs, m);
         }
         return 0;
     }
