@@ -1,0 +1,8 @@
+namespace DotsAndBoxes;
+
+public class CMedia : CObj
+{
+    public override void dump()
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace DotsAndBoxes;
+
+public class CMediaMgr
+{
+    public void update()
+    {
+    }
+
+    public void gc()
+    {
+    }
+}
