@@ -1,0 +1,23 @@
+namespace Kivo;
+
+/// <summary>What a running scene can ask of the host that drives it.</summary>
+public interface IHost
+{
+    Scene scene { get; }
+
+    /// <summary>The window's drawable size in pixels.</summary>
+    int screenWidth { get; }
+
+    int screenHeight { get; }
+
+    /// <summary>Milliseconds since the host started (virtual in the headless host).</summary>
+    double timeMs { get; }
+
+    /// <summary>The length of the current frame in seconds.</summary>
+    float deltaTime { get; }
+
+    /// <summary>Frames run so far.</summary>
+    long frameCount { get; }
+
+    bool isPaused { get; }
+}
