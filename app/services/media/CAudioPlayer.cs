@@ -1,0 +1,5 @@
+namespace DotsAndBoxes;
+
+public class CAudioPlayer : CSound
+{
+}
