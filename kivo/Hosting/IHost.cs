@@ -6,18 +6,18 @@ public interface IHost
     Scene scene { get; }
 
     /// <summary>The window's drawable size in pixels.</summary>
-    int screenWidth { get; }
+    int ScreenWidth { get; }
 
-    int screenHeight { get; }
+    int ScreenHeight { get; }
 
     /// <summary>Milliseconds since the host started (virtual in the headless host).</summary>
-    double timeMs { get; }
+    double TimeMs { get; }
 
     /// <summary>The length of the current frame in seconds.</summary>
     float deltaTime { get; }
 
     /// <summary>Frames run so far.</summary>
-    long frameCount { get; }
+    long FrameCount { get; }
 
-    bool isPaused { get; }
+    bool IsPaused { get; }
 }

@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace Kivo;
 
 /// <summary>
 /// Places the active children of its object in a grid of equal cells. Each child's anchors are set to the top-left
-/// corner of the group's rectangle (0, 1), its size to <see cref="cellSize"/> and its anchored position to where its
+/// corner of the group's rectangle (0, 1), its size to <see cref="CellSize"/> and its anchored position to where its
 /// pivot falls in its cell (x to the right, y upward, so rows below the first have negative y). The layout runs
 /// immediately whenever a child is added, removed, moved, activated or deactivated, or a setting or the group's size
 /// changes, so positions read back in the same frame are already laid out. A disabled group leaves its children alone.
@@ -40,33 +42,33 @@ public sealed class GridLayoutGroup : Component
     private RectOffset _padding;
     private bool _laying;
 
-    public Vector2 cellSize
+    public Vector2 CellSize
     {
         get => _cellSize;
         set => Set(ref _cellSize, value);
     }
 
-    public Vector2 spacing
+    public Vector2 Spacing
     {
         get => _spacing;
         set => Set(ref _spacing, value);
     }
 
-    public Corner startCorner
+    public Corner StartCorner
     {
         get => _startCorner;
         set => Set(ref _startCorner, value);
     }
 
     /// <summary>Horizontal fills rows first, vertical fills columns first.</summary>
-    public Axis startAxis
+    public Axis StartAxis
     {
         get => _startAxis;
         set => Set(ref _startAxis, value);
     }
 
     /// <summary>Where the block of cells sits inside the padded rectangle.</summary>
-    public TextAnchor childAlignment
+    public TextAnchor ChildAlignment
     {
         get => _childAlignment;
         set => Set(ref _childAlignment, value);
@@ -79,13 +81,13 @@ public sealed class GridLayoutGroup : Component
     }
 
     /// <summary>Columns (fixed column count) or rows (fixed row count); at least 1.</summary>
-    public int constraintCount
+    public int ConstraintCount
     {
         get => _constraintCount;
         set => Set(ref _constraintCount, Math.Max(1, value));
     }
 
-    public RectOffset padding
+    public RectOffset Padding
     {
         get => _padding;
         set => Set(ref _padding, value);
@@ -94,7 +96,7 @@ public sealed class GridLayoutGroup : Component
     /// <summary>Lays the children out now (when enabled).</summary>
     public void SetDirty()
     {
-        if (!enabled || _laying || _owner is null || _destroyed)
+        if (!Enabled || _laying || _owner is null || _destroyed)
         {
             return;
         }
@@ -112,13 +114,13 @@ public sealed class GridLayoutGroup : Component
 
     private void Layout()
     {
-        KivoObject owner = kivoObject;
+        KivoObject owner = KivoObject;
         var items = new List<RectTransform>(owner._children.Count);
         foreach (KivoObject child in owner._children)
         {
-            if (child.activeSelf && !child._destroyed)
+            if (child.ActiveSelf && !child._destroyed)
             {
-                items.Add(child.transform);
+                items.Add(child.Transform);
             }
         }
 
@@ -128,9 +130,9 @@ public sealed class GridLayoutGroup : Component
             return;
         }
 
-        Vector2 size = owner.transform.rect.size;
-        float stepX = _cellSize.x + _spacing.x;
-        float stepY = _cellSize.y + _spacing.y;
+        Vector2 size = owner.Transform.Rect.Size;
+        float stepX = _cellSize.X + _spacing.X;
+        float stepY = _cellSize.Y + _spacing.Y;
         int cellCountX;
         int cellCountY;
         switch (_constraint)
@@ -144,8 +146,8 @@ public sealed class GridLayoutGroup : Component
                 cellCountX = CeilDiv(n, cellCountY);
                 break;
             default:
-                cellCountX = stepX <= 0f ? int.MaxValue : Math.Max(1, (int)MathF.Floor((size.x - _padding.horizontal + _spacing.x + 0.001f) / stepX));
-                cellCountY = stepY <= 0f ? int.MaxValue : Math.Max(1, (int)MathF.Floor((size.y - _padding.vertical + _spacing.y + 0.001f) / stepY));
+                cellCountX = stepX <= 0f ? int.MaxValue : Math.Max(1, (int)MathF.Floor((size.X - _padding.Horizontal + _spacing.X + 0.001f) / stepX));
+                cellCountY = stepY <= 0f ? int.MaxValue : Math.Max(1, (int)MathF.Floor((size.Y - _padding.Vertical + _spacing.Y + 0.001f) / stepY));
                 break;
         }
 
@@ -165,11 +167,11 @@ public sealed class GridLayoutGroup : Component
             actualX = Math.Clamp(cellCountX, 1, CeilDiv(n, perMainAxis));
         }
 
-        float requiredX = (actualX * _cellSize.x) + ((actualX - 1) * _spacing.x);
-        float requiredY = (actualY * _cellSize.y) + ((actualY - 1) * _spacing.y);
+        float requiredX = (actualX * _cellSize.X) + ((actualX - 1) * _spacing.X);
+        float requiredY = (actualY * _cellSize.Y) + ((actualY - 1) * _spacing.Y);
         int align = (int)_childAlignment;
-        float startX = _padding.left + ((size.x - requiredX - _padding.horizontal) * (align % 3) * 0.5f);
-        float startY = _padding.top + ((size.y - requiredY - _padding.vertical) * (align / 3) * 0.5f);
+        float startX = _padding.Left + ((size.X - requiredX - _padding.Horizontal) * (align % 3) * 0.5f);
+        float startY = _padding.Top + ((size.Y - requiredY - _padding.Vertical) * (align / 3) * 0.5f);
         bool fromRight = _startCorner is Corner.UpperRight or Corner.LowerRight;
         bool fromBottom = _startCorner is Corner.LowerLeft or Corner.LowerRight;
         var topLeft = new Vector2(0f, 1f);
@@ -190,8 +192,8 @@ public sealed class GridLayoutGroup : Component
             RectTransform t = items[i];
             float left = startX + (stepX * px);
             float top = startY + (stepY * py);
-            Vector2 pivot = t.pivot;
-            var anchored = new Vector2(left + (_cellSize.x * pivot.x), -(top + (_cellSize.y * (1f - pivot.y))));
+            Vector2 pivot = t.Pivot;
+            var anchored = new Vector2(left + (_cellSize.X * pivot.X), -(top + (_cellSize.Y * (1f - pivot.Y))));
             t.SetDrivenByLayout(topLeft, _cellSize, anchored);
         }
     }

@@ -1,56 +1,55 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Kivo;
 
-/// <summary>An axis-aligned rectangle: (x, y) is its minimum corner, so with y up it is the bottom left.</summary>
+/// <summary>An axis-aligned rectangle: (X, Y) is its minimum corner, so with y up it is the bottom left.</summary>
 public struct Rect : IEquatable<Rect>
 {
-    public float x;
-    public float y;
-    public float width;
-    public float height;
+    public float X;
+    public float Y;
+    public float Width;
+    public float Height;
 
     public Rect(float x, float y, float width, float height)
     {
-        this.x = x;
-        this.y = y;
-        this.width = width;
-        this.height = height;
+        X = x;
+        Y = y;
+        Width = width;
+        Height = height;
     }
 
-    public static Rect zero => default;
-
-    public readonly float xMin => x;
-    public readonly float yMin => y;
-    public readonly float xMax => x + width;
-    public readonly float yMax => y + height;
-    public readonly Vector2 position => new(x, y);
-    public readonly Vector2 size => new(width, height);
-    public readonly Vector2 center => new(x + (width / 2f), y + (height / 2f));
-    public readonly Vector2 min => new(x, y);
-    public readonly Vector2 max => new(x + width, y + height);
+    public readonly float XMin => X;
+    public readonly float YMin => Y;
+    public readonly float XMax => X + Width;
+    public readonly float YMax => Y + Height;
+    public readonly Vector2 Position => new(X, Y);
+    public readonly Vector2 Size => new(Width, Height);
+    public readonly Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+    public readonly Vector2 Min => new(X, Y);
+    public readonly Vector2 Max => new(X + Width, Y + Height);
 
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
     /// <summary>Minimum edges inclusive, maximum edges exclusive, so neighbouring cells never both contain a point.</summary>
-    public readonly bool Contains(Vector2 p) => p.x >= x && p.x < x + width && p.y >= y && p.y < y + height;
+    public readonly bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 
     /// <summary>The overlap of two rectangles; an empty overlap has zero width or height.</summary>
     public static Rect Intersect(Rect a, Rect b)
     {
-        float x0 = MathF.Max(a.xMin, b.xMin);
-        float y0 = MathF.Max(a.yMin, b.yMin);
-        float x1 = MathF.Min(a.xMax, b.xMax);
-        float y1 = MathF.Min(a.yMax, b.yMax);
+        float x0 = MathF.Max(a.XMin, b.XMin);
+        float y0 = MathF.Max(a.YMin, b.YMin);
+        float x1 = MathF.Min(a.XMax, b.XMax);
+        float y1 = MathF.Min(a.YMax, b.YMax);
         return MinMax(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 
-    public static bool operator ==(Rect a, Rect b) => a.x == b.x && a.y == b.y && a.width == b.width && a.height == b.height;
+    public static bool operator ==(Rect a, Rect b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
     public static bool operator !=(Rect a, Rect b) => !(a == b);
 
     public readonly bool Equals(Rect other) => this == other;
     public override readonly bool Equals(object? obj) => obj is Rect r && this == r;
-    public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);
+    public override readonly int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
     public override readonly string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"(x:{x:0.###}, y:{y:0.###}, w:{width:0.###}, h:{height:0.###})");
+        string.Create(CultureInfo.InvariantCulture, $"(x:{X:0.##}, y:{Y:0.##}, w:{Width:0.##}, h:{Height:0.##})");
 }

@@ -5,7 +5,7 @@ namespace Kivo;
 /// Lifecycle: <see cref="Awake"/> once, the first time the object is active in a scene's hierarchy;
 /// <see cref="OnEnable"/> / <see cref="OnDisable"/> whenever the component starts or stops being enabled on such an
 /// object; <see cref="Start"/> once before its first <see cref="Update"/>; <see cref="Update"/> once per frame while
-/// enabled; <see cref="OnDestroy"/> when it or its object is destroyed (only after an Awake). Objects outside a scene
+/// Enabled; <see cref="OnDestroy"/> when it or its object is destroyed (only after an Awake). Objects outside a scene
 /// (templates) never run hooks. An exception in a hook is logged and does not stop the frame.
 /// </summary>
 public abstract class Component
@@ -18,14 +18,14 @@ public abstract class Component
     private bool _enabled = true;
 
     /// <summary>The object this component is attached to.</summary>
-    public KivoObject kivoObject => _owner ?? throw new InvalidOperationException("The component is not attached to an object.");
+    public KivoObject KivoObject => _owner ?? throw new InvalidOperationException("The component is not attached to an object.");
 
-    public RectTransform transform => kivoObject.transform;
+    public RectTransform Transform => KivoObject.Transform;
 
-    public string name => kivoObject.name;
+    public string name => KivoObject.Name;
 
     /// <summary>A disabled component gets no Update, is not drawn and receives no events.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
@@ -45,9 +45,9 @@ public abstract class Component
     }
 
     /// <summary>Enabled, attached to an object active in its hierarchy and not destroyed.</summary>
-    public bool isActiveAndEnabled => _enabled && !_destroyed && _owner is not null && _owner.activeInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !_destroyed && _owner is not null && _owner.ActiveInHierarchy;
 
-    public bool isDestroyed => _destroyed;
+    public bool IsDestroyed => _destroyed;
 
     public T? GetComponent<T>()
         where T : class => _owner?.GetComponent<T>();
@@ -87,7 +87,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>Called after <see cref="enabled"/> changed (layout and masks use it).</summary>
+    /// <summary>Called after <see cref="Enabled"/> changed (layout and masks use it).</summary>
     internal virtual void OnEnabledChanged()
     {
     }
@@ -109,5 +109,5 @@ public abstract class Component
         return copy;
     }
 
-    public override string ToString() => $"{GetType().Name} on {(_owner is null ? "(none)" : _owner.name)}";
+    public override string ToString() => $"{GetType().Name} on {(_owner is null ? "(none)" : _owner.Name)}";
 }

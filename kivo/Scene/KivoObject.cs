@@ -1,9 +1,11 @@
+using System.Numerics;
+
 namespace Kivo;
 
 /// <summary>
 /// A scene object: a name, a parent, ordered children, an active flag, and components. Every object carries a
 /// <see cref="RectTransform"/> as its first component. An object belongs to a scene once it is placed under the
-/// scene's <see cref="Scene.root"/>; templates (objects outside any scene) run no lifecycle hooks.
+/// scene's <see cref="Scene.Root"/>; templates (objects outside any scene) run no lifecycle hooks.
 /// </summary>
 public sealed class KivoObject
 {
@@ -19,9 +21,9 @@ public sealed class KivoObject
     public KivoObject(string name = "Object")
     {
         _name = name ?? string.Empty;
-        transform = new RectTransform();
-        transform._owner = this;
-        _components.Add(transform);
+        Transform = new RectTransform();
+        Transform._owner = this;
+        _components.Add(Transform);
     }
 
     public KivoObject(string name, KivoObject? parent)
@@ -33,34 +35,34 @@ public sealed class KivoObject
         }
     }
 
-    public RectTransform transform { get; }
+    public RectTransform Transform { get; }
 
     /// <summary>The name; renaming to the same name changes nothing.</summary>
-    public string name
+    public string Name
     {
         get => _name;
         set => _name = value ?? string.Empty;
     }
 
     /// <summary>The parent object; a top-level object of a scene has the scene's root as parent.</summary>
-    public KivoObject? parent => _parent;
+    public KivoObject? Parent => _parent;
 
-    public Scene? scene => _scene;
+    public Scene? Scene => _scene;
 
-    public bool isDestroyed => _destroyed;
+    public bool IsDestroyed => _destroyed;
 
-    public bool isSceneRoot => _isSceneRoot;
+    public bool IsSceneRoot => _isSceneRoot;
 
-    public int childCount => _children.Count;
+    public int ChildCount => _children.Count;
 
-    public IReadOnlyList<KivoObject> children => _children;
+    public IReadOnlyList<KivoObject> Children => _children;
 
-    public IReadOnlyList<Component> components => _components;
+    public IReadOnlyList<Component> Components => _components;
 
-    public bool activeSelf => _activeSelf;
+    public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
-    public bool activeInHierarchy
+    public bool ActiveInHierarchy
     {
         get
         {
@@ -305,7 +307,7 @@ public sealed class KivoObject
     }
 
     /// <summary>The path of names from the scene root (or the top of a template) down to this object.</summary>
-    public string path
+    public string Path
     {
         get
         {
@@ -357,7 +359,7 @@ public sealed class KivoObject
             return true;
         }
 
-        Vector2 world = worldPositionStays ? transform.position : default;
+        Vector2 world = worldPositionStays ? Transform.Position : default;
         KivoObject? old = _parent;
         if (old is not null)
         {
@@ -369,13 +371,13 @@ public sealed class KivoObject
         SetSceneRecursive(newParent?._scene);
         if (worldPositionStays)
         {
-            transform.position = world;
+            Transform.Position = world;
         }
 
         old?.OnChildrenChanged();
         newParent?.OnChildrenChanged();
         Lifecycle.RefreshTree(this);
-        transform.OnHierarchyChanged();
+        Transform.OnHierarchyChanged();
         return true;
     }
 
@@ -454,7 +456,7 @@ public sealed class KivoObject
             }
             catch (Exception e)
             {
-                Log.Error("[ERROR] {0}.OnCloned on '{1}' failed: {2}", copy.GetType().Name, original._owner?.name, e);
+                Log.Error("[ERROR] {0}.OnCloned on '{1}' failed: {2}", copy.GetType().Name, original._owner?.Name, e);
             }
         }
 
@@ -466,14 +468,14 @@ public sealed class KivoObject
         return clone;
     }
 
-    public static KivoObject Instantiate(KivoObject template, RectTransform? parent) => Instantiate(template, parent?.kivoObject);
+    public static KivoObject Instantiate(KivoObject template, RectTransform? parent) => Instantiate(template, parent?.KivoObject);
 
     private static KivoObject CloneTree(KivoObject source, CloneContext context, List<(Component, Component)> clones)
     {
         var copy = new KivoObject(source._name) { _activeSelf = source._activeSelf };
-        copy.transform.CopyFrom(source.transform);
+        copy.Transform.CopyFrom(source.Transform);
         context.Add(source, copy);
-        context.Add(source.transform, copy.transform);
+        context.Add(source.Transform, copy.Transform);
         for (int i = 1; i < source._components.Count; i++)
         {
             Component original = source._components[i];
@@ -543,7 +545,7 @@ public sealed class KivoObject
 
         if (c is RectTransform t)
         {
-            Destroy(t.kivoObject);
+            Destroy(t.KivoObject);
             return;
         }
 

@@ -9,7 +9,7 @@ internal static class Lifecycle
     private static readonly ConcurrentDictionary<Type, bool> s_hasUpdate = new();
 
     /// <summary>An object is live when it belongs to a scene, is active in its hierarchy and is not destroyed.</summary>
-    internal static bool IsLive(KivoObject o) => o._scene is not null && !o._destroyed && o.activeInHierarchy;
+    internal static bool IsLive(KivoObject o) => o._scene is not null && !o._destroyed && o.ActiveInHierarchy;
 
     internal static void Refresh(Component c)
     {
@@ -27,7 +27,7 @@ internal static class Lifecycle
         }
 
         // Awake may have destroyed, disabled or moved it.
-        bool on = !c._destroyed && c.enabled && c._owner is not null && IsLive(c._owner);
+        bool on = !c._destroyed && c.Enabled && c._owner is not null && IsLive(c._owner);
         if (on && !c._enableCalled)
         {
             c._enableCalled = true;
@@ -45,7 +45,7 @@ internal static class Lifecycle
     {
         if (o._components.Count == 1 && o._children.Count == 0)
         {
-            return; // only the transform, which has no hooks worth calling
+            return; // only the Transform, which has no hooks worth calling
         }
 
         Component[] components = [.. o._components];
@@ -93,7 +93,7 @@ internal static class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Error("[ERROR] {0}.{1} on '{2}' failed: {3}", c.GetType().Name, hookName, c._owner?.name, e);
+            Log.Error("[ERROR] {0}.{1} on '{2}' failed: {3}", c.GetType().Name, hookName, c._owner?.Name, e);
         }
     }
 

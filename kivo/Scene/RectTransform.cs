@@ -1,24 +1,26 @@
+using System.Numerics;
+
 namespace Kivo;
 
 /// <summary>
 /// The placement of an object in its parent's rectangle. Local space has y growing upward. The anchors are
 /// fractions of the parent's rectangle; the object's size is the anchors' span of the parent's size plus
-/// <see cref="sizeDelta"/>; <see cref="anchoredPosition"/> is the offset of the pivot from the anchor reference
+/// <see cref="SizeDelta"/>; <see cref="AnchoredPosition"/> is the offset of the pivot from the anchor reference
 /// point (the point between the anchors at the pivot's fractions). Local scale and the rotation about z (degrees,
 /// counter-clockwise) apply about the pivot. A root canvas is placed by the screen instead (see <see cref="Canvas"/>);
 /// world space is the window in pixels with the origin at the bottom left.
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 _anchorMin = Vector2.half;
-    private Vector2 _anchorMax = Vector2.half;
-    private Vector2 _pivot = Vector2.half;
+    private Vector2 _anchorMin = new Vector2(0.5f);
+    private Vector2 _anchorMax = new Vector2(0.5f);
+    private Vector2 _pivot = new Vector2(0.5f);
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
-    private Vector3 _localScale = Vector3.one;
+    private Vector3 _localScale = Vector3.One;
     private Vector3 _euler;
 
-    public Vector2 anchorMin
+    public Vector2 AnchorMin
     {
         get => _anchorMin;
         set
@@ -31,7 +33,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector2 anchorMax
+    public Vector2 AnchorMax
     {
         get => _anchorMax;
         set
@@ -44,7 +46,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector2 pivot
+    public Vector2 Pivot
     {
         get => _pivot;
         set
@@ -57,13 +59,13 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector2 anchoredPosition
+    public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
         set => _anchoredPosition = value;
     }
 
-    public Vector2 sizeDelta
+    public Vector2 SizeDelta
     {
         get => _sizeDelta;
         set
@@ -76,48 +78,48 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector3 localScale
+    public Vector3 LocalScale
     {
         get => _localScale;
         set => _localScale = value;
     }
 
     /// <summary>The rotation about z in degrees (counter-clockwise, y up).</summary>
-    public float localRotation
+    public float LocalRotation
     {
-        get => _euler.z;
-        set => _euler.z = value;
+        get => _euler.Z;
+        set => _euler.Z = value;
     }
 
     /// <summary>Euler angles in degrees; only z affects placement (the scene is flat), x and y are kept as set.</summary>
-    public Vector3 localEulerAngles
+    public Vector3 LocalEulerAngles
     {
         get => _euler;
         set => _euler = value;
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
-    public Vector2 offsetMin
+    public Vector2 OffsetMin
     {
-        get => _anchoredPosition - Vector2.Scale(_sizeDelta, _pivot);
+        get => _anchoredPosition - (_sizeDelta * _pivot);
         set
         {
-            Vector2 delta = value - offsetMin;
+            Vector2 delta = value - OffsetMin;
             _sizeDelta -= delta;
-            _anchoredPosition += Vector2.Scale(delta, Vector2.one - _pivot);
+            _anchoredPosition += (delta * (Vector2.One - _pivot));
             OnGeometryChanged(sizeChanged: true, pivotChanged: false);
         }
     }
 
     /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
-    public Vector2 offsetMax
+    public Vector2 OffsetMax
     {
-        get => _anchoredPosition + Vector2.Scale(_sizeDelta, Vector2.one - _pivot);
+        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
         set
         {
-            Vector2 delta = value - offsetMax;
+            Vector2 delta = value - OffsetMax;
             _sizeDelta += delta;
-            _anchoredPosition += Vector2.Scale(delta, _pivot);
+            _anchoredPosition += (delta * _pivot);
             OnGeometryChanged(sizeChanged: true, pivotChanged: false);
         }
     }
@@ -125,109 +127,109 @@ public sealed class RectTransform : Component
     // ---- hierarchy shortcuts -----------------------------------------------------------------------------------
 
     /// <summary>The parent's transform (the scene root's for a top-level object), or null.</summary>
-    public RectTransform? parent => kivoObject.parent?.transform;
+    public RectTransform? Parent => KivoObject.Parent?.Transform;
 
-    public int childCount => kivoObject.childCount;
+    public int ChildCount => KivoObject.ChildCount;
 
-    public RectTransform GetChild(int index) => kivoObject.GetChild(index).transform;
+    public RectTransform GetChild(int index) => KivoObject.GetChild(index).Transform;
 
-    public RectTransform? Find(string path) => kivoObject.Find(path)?.transform;
+    public RectTransform? Find(string path) => KivoObject.Find(path)?.Transform;
 
     public bool SetParent(RectTransform? newParent, bool worldPositionStays = false) =>
-        kivoObject.SetParent(newParent?.kivoObject, worldPositionStays);
+        KivoObject.SetParent(newParent?.KivoObject, worldPositionStays);
 
-    public int GetSiblingIndex() => kivoObject.GetSiblingIndex();
+    public int GetSiblingIndex() => KivoObject.GetSiblingIndex();
 
-    public void SetSiblingIndex(int index) => kivoObject.SetSiblingIndex(index);
+    public void SetSiblingIndex(int index) => KivoObject.SetSiblingIndex(index);
 
-    public void SetAsLastSibling() => kivoObject.SetAsLastSibling();
+    public void SetAsLastSibling() => KivoObject.SetAsLastSibling();
 
-    public void SetAsFirstSibling() => kivoObject.SetAsFirstSibling();
+    public void SetAsFirstSibling() => KivoObject.SetAsFirstSibling();
 
     // ---- geometry ----------------------------------------------------------------------------------------------
 
     /// <summary>The object's rectangle in its own local space (the pivot is the origin).</summary>
-    public Rect rect
+    public Rect Rect
     {
         get
         {
             Resolve(out _, out Vector2 size, out _);
-            return new Rect(-_pivot.x * size.x, -_pivot.y * size.y, size.x, size.y);
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
     /// <summary>The pivot's position in the parent's local space.</summary>
-    public Vector2 localPosition
+    public Vector2 LocalPosition
     {
         get
         {
-            if (parent is null || IsRootCanvasSelf())
+            if (Parent is null || IsRootCanvasSelf())
             {
-                return LocalPositionIn(Vector2.zero, Vector2.zero);
+                return LocalPositionIn(Vector2.Zero, Vector2.Zero);
             }
 
-            parent.Resolve(out _, out Vector2 parentSize, out _);
-            return LocalPositionIn(parentSize, parent._pivot);
+            Parent.Resolve(out _, out Vector2 parentSize, out _);
+            return LocalPositionIn(parentSize, Parent._pivot);
         }
     }
 
     /// <summary>The local-to-world map (world = window pixels, origin bottom left).</summary>
-    public Affine2D localToWorldMatrix
+    public Matrix3x2 LocalToWorldMatrix
     {
         get
         {
-            Resolve(out Affine2D world, out _, out _);
+            Resolve(out Matrix3x2 world, out _, out _);
             return world;
         }
     }
 
-    public Affine2D worldToLocalMatrix
+    public Matrix3x2 WorldToLocalMatrix
     {
         get
         {
-            localToWorldMatrix.TryInvert(out Affine2D inverse);
+            Matrix3x2.Invert(LocalToWorldMatrix, out Matrix3x2 inverse);
             return inverse;
         }
     }
 
     /// <summary>The pivot's world position; setting it moves the anchored position.</summary>
-    public Vector2 position
+    public Vector2 Position
     {
-        get => localToWorldMatrix.MultiplyPoint(Vector2.zero);
+        get => Vector2.Transform(Vector2.Zero, LocalToWorldMatrix);
         set
         {
-            RectTransform? p = parent;
+            RectTransform? p = Parent;
             if (p is null || IsRootCanvasSelf())
             {
-                _anchoredPosition += value - localToWorldMatrix.MultiplyPoint(Vector2.zero);
+                _anchoredPosition += value - Vector2.Transform(Vector2.Zero, LocalToWorldMatrix);
                 return;
             }
 
             Vector2 target = p.InverseTransformPoint(value);
-            _anchoredPosition += target - localPosition;
+            _anchoredPosition += target - LocalPosition;
         }
     }
 
-    public Vector2 TransformPoint(Vector2 local) => localToWorldMatrix.MultiplyPoint(local);
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorldMatrix);
 
-    /// <summary>World to local; a degenerate (zero-scale) transform maps every point to the origin.</summary>
+    /// <summary>World to local; a degenerate (zero-scale) Transform maps every point to the origin.</summary>
     public Vector2 InverseTransformPoint(Vector2 world) =>
-        localToWorldMatrix.TryInvert(out Affine2D inverse) ? inverse.MultiplyPoint(world) : Vector2.zero;
+        Matrix3x2.Invert(LocalToWorldMatrix, out Matrix3x2 inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
 
-    /// <summary>The four corners of <see cref="rect"/> in local space: bottom left, top left, top right, bottom right.</summary>
+    /// <summary>The four corners of <see cref="Rect"/> in local space: bottom left, top left, top right, bottom right.</summary>
     public void GetLocalCorners(Span<Vector2> corners)
     {
-        Rect r = rect;
-        corners[0] = new Vector2(r.xMin, r.yMin);
-        corners[1] = new Vector2(r.xMin, r.yMax);
-        corners[2] = new Vector2(r.xMax, r.yMax);
-        corners[3] = new Vector2(r.xMax, r.yMin);
+        Rect r = Rect;
+        corners[0] = new Vector2(r.XMin, r.YMin);
+        corners[1] = new Vector2(r.XMin, r.YMax);
+        corners[2] = new Vector2(r.XMax, r.YMax);
+        corners[3] = new Vector2(r.XMax, r.YMin);
     }
 
     /// <summary>The four corners in world space (pixels), in the order of <see cref="GetLocalCorners"/>.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
     {
-        Resolve(out Affine2D world, out Vector2 size, out _);
+        Resolve(out Matrix3x2 world, out Vector2 size, out _);
         WorldCorners(world, size, _pivot, corners);
     }
 
@@ -239,7 +241,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The axis-aligned bounds of the world corners (the exact rectangle when nothing rotates).</summary>
-    public Rect worldRect
+    public Rect WorldRect
     {
         get
         {
@@ -249,24 +251,24 @@ public sealed class RectTransform : Component
         }
     }
 
-    internal static void WorldCorners(in Affine2D world, Vector2 size, Vector2 pivot, Span<Vector2> corners)
+    internal static void WorldCorners(in Matrix3x2 world, Vector2 size, Vector2 pivot, Span<Vector2> corners)
     {
-        float x0 = -pivot.x * size.x;
-        float y0 = -pivot.y * size.y;
-        float x1 = x0 + size.x;
-        float y1 = y0 + size.y;
-        corners[0] = world.MultiplyPoint(new Vector2(x0, y0));
-        corners[1] = world.MultiplyPoint(new Vector2(x0, y1));
-        corners[2] = world.MultiplyPoint(new Vector2(x1, y1));
-        corners[3] = world.MultiplyPoint(new Vector2(x1, y0));
+        float x0 = -pivot.X * size.X;
+        float y0 = -pivot.Y * size.Y;
+        float x1 = x0 + size.X;
+        float y1 = y0 + size.Y;
+        corners[0] = Vector2.Transform(new Vector2(x0, y0), world);
+        corners[1] = Vector2.Transform(new Vector2(x0, y1), world);
+        corners[2] = Vector2.Transform(new Vector2(x1, y1), world);
+        corners[3] = Vector2.Transform(new Vector2(x1, y0), world);
     }
 
     internal static Rect Bounds(ReadOnlySpan<Vector2> c)
     {
-        float x0 = MathF.Min(MathF.Min(c[0].x, c[1].x), MathF.Min(c[2].x, c[3].x));
-        float x1 = MathF.Max(MathF.Max(c[0].x, c[1].x), MathF.Max(c[2].x, c[3].x));
-        float y0 = MathF.Min(MathF.Min(c[0].y, c[1].y), MathF.Min(c[2].y, c[3].y));
-        float y1 = MathF.Max(MathF.Max(c[0].y, c[1].y), MathF.Max(c[2].y, c[3].y));
+        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
         return Rect.MinMax(x0, y0, x1, y1);
     }
 
@@ -275,29 +277,29 @@ public sealed class RectTransform : Component
     {
         Vector2 reference = Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
         return new Vector2(
-            ((reference.x - parentPivot.x) * parentSize.x) + _anchoredPosition.x,
-            ((reference.y - parentPivot.y) * parentSize.y) + _anchoredPosition.y);
+            ((reference.X - parentPivot.X) * parentSize.X) + _anchoredPosition.X,
+            ((reference.Y - parentPivot.Y) * parentSize.Y) + _anchoredPosition.Y);
     }
 
     /// <summary>The size inside a parent rectangle of the given size.</summary>
     internal Vector2 SizeIn(Vector2 parentSize) => new(
-        ((_anchorMax.x - _anchorMin.x) * parentSize.x) + _sizeDelta.x,
-        ((_anchorMax.y - _anchorMin.y) * parentSize.y) + _sizeDelta.y);
+        ((_anchorMax.X - _anchorMin.X) * parentSize.X) + _sizeDelta.X,
+        ((_anchorMax.Y - _anchorMin.Y) * parentSize.Y) + _sizeDelta.Y);
 
     /// <summary>The local-to-parent map inside a parent rectangle of the given size and pivot.</summary>
-    internal Affine2D LocalToParent(Vector2 parentSize, Vector2 parentPivot) =>
-        Affine2D.TRS(LocalPositionIn(parentSize, parentPivot), _euler.z, new Vector2(_localScale.x, _localScale.y));
+    internal Matrix3x2 LocalToParent(Vector2 parentSize, Vector2 parentPivot) =>
+        Transform2D.TRS(LocalPositionIn(parentSize, parentPivot), _euler.Z, new Vector2(_localScale.X, _localScale.Y));
 
     /// <summary>
     /// The world map and size of this object, walking up once. <paramref name="inCanvas"/> tells whether the object
     /// is a canvas or lies under one.
     /// </summary>
-    internal void Resolve(out Affine2D world, out Vector2 size, out bool inCanvas)
+    internal void Resolve(out Matrix3x2 world, out Vector2 size, out bool inCanvas)
     {
-        KivoObject owner = kivoObject;
+        KivoObject owner = KivoObject;
         if (owner._isSceneRoot)
         {
-            world = Affine2D.identity;
+            world = Matrix3x2.Identity;
             size = ScreenSize(owner);
             inCanvas = false;
             return;
@@ -305,42 +307,42 @@ public sealed class RectTransform : Component
 
         KivoObject? p = owner._parent;
         bool parentInCanvas = false;
-        Affine2D parentWorld = Affine2D.identity;
-        Vector2 parentSize = Vector2.zero;
-        Vector2 parentPivot = Vector2.zero;
+        Matrix3x2 parentWorld = Matrix3x2.Identity;
+        Vector2 parentSize = Vector2.Zero;
+        Vector2 parentPivot = Vector2.Zero;
         if (p is not null)
         {
-            p.transform.Resolve(out parentWorld, out parentSize, out parentInCanvas);
-            parentPivot = p.transform._pivot;
+            p.Transform.Resolve(out parentWorld, out parentSize, out parentInCanvas);
+            parentPivot = p.Transform._pivot;
         }
 
         Canvas? canvas = parentInCanvas ? null : owner.GetComponent<Canvas>();
-        if (canvas is not null && canvas.enabled)
+        if (canvas is not null && canvas.Enabled)
         {
             Vector2 screen = ScreenSize(owner);
-            float scale = canvas.scaleFactor;
+            float scale = canvas.ScaleFactor;
             size = screen / scale;
-            world = Affine2D.TRS(Vector2.Scale(_pivot, screen), 0f, new Vector2(scale, scale));
+            world = Transform2D.TRS((_pivot * screen), 0f, new Vector2(scale, scale));
             inCanvas = true;
             return;
         }
 
         size = SizeIn(parentSize);
-        world = p is null ? LocalToParent(Vector2.zero, Vector2.zero) : parentWorld * LocalToParent(parentSize, parentPivot);
+        world = p is null ? LocalToParent(Vector2.Zero, Vector2.Zero) : LocalToParent(parentSize, parentPivot) * parentWorld;
         inCanvas = parentInCanvas;
     }
 
     /// <summary>True when this object carries an enabled canvas and no ancestor does.</summary>
     internal bool IsRootCanvasSelf()
     {
-        Canvas? canvas = kivoObject.GetComponent<Canvas>();
-        return canvas is not null && canvas.enabled && canvas.isRootCanvas;
+        Canvas? canvas = KivoObject.GetComponent<Canvas>();
+        return canvas is not null && canvas.Enabled && canvas.IsRootCanvas;
     }
 
     internal static Vector2 ScreenSize(KivoObject o)
     {
         Scene? s = o._scene;
-        return s is null ? new Vector2(Scene.DefaultWidth, Scene.DefaultHeight) : new Vector2(s.screenWidth, s.screenHeight);
+        return s is null ? new Vector2(Scene.DefaultWidth, Scene.DefaultHeight) : new Vector2(s.ScreenWidth, s.ScreenHeight);
     }
 
     /// <summary>Copies every local value (used by Instantiate).</summary>
@@ -365,12 +367,12 @@ public sealed class RectTransform : Component
         _anchoredPosition = anchored;
         if (sizeChanged)
         {
-            LayoutSubtree(kivoObject);
+            LayoutSubtree(KivoObject);
         }
     }
 
     /// <summary>The object moved to another parent: sizes under stretched anchors may differ now.</summary>
-    internal void OnHierarchyChanged() => LayoutSubtree(kivoObject);
+    internal void OnHierarchyChanged() => LayoutSubtree(KivoObject);
 
     private void OnGeometryChanged(bool sizeChanged, bool pivotChanged)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kivo;
 
 /// <summary>
@@ -11,33 +13,33 @@ public sealed class Scene
 
     public Scene(string name = "Scene")
     {
-        this.name = name;
-        root = new KivoObject(name) { _isSceneRoot = true };
-        root._scene = this;
-        root.transform.anchorMin = Vector2.zero;
-        root.transform.anchorMax = Vector2.zero;
-        root.transform.pivot = Vector2.zero;
-        eventSystem = new EventSystem(this);
+        this.Name = name;
+        Root = new KivoObject(name) { _isSceneRoot = true };
+        Root._scene = this;
+        Root.Transform.AnchorMin = Vector2.Zero;
+        Root.Transform.AnchorMax = Vector2.Zero;
+        Root.Transform.Pivot = Vector2.Zero;
+        EventSystem = new EventSystem(this);
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>The container of the scene's top-level objects; it cannot be moved or destroyed.</summary>
-    public KivoObject root { get; }
+    public KivoObject Root { get; }
 
-    public int screenWidth { get; private set; } = DefaultWidth;
+    public int ScreenWidth { get; private set; } = DefaultWidth;
 
-    public int screenHeight { get; private set; } = DefaultHeight;
+    public int ScreenHeight { get; private set; } = DefaultHeight;
 
-    public EventSystem eventSystem { get; }
+    public EventSystem EventSystem { get; }
 
     /// <summary>The host running this scene, once one does.</summary>
-    public IHost? host { get; internal set; }
+    public IHost? Host { get; internal set; }
 
-    public IReadOnlyList<KivoObject> rootObjects => root._children;
+    public IReadOnlyList<KivoObject> RootObjects => Root._children;
 
     /// <summary>A new top-level object.</summary>
-    public KivoObject CreateObject(string name) => new(name, root);
+    public KivoObject CreateObject(string name) => new(name, Root);
 
     /// <summary>
     /// The object at a path of names from the top level ("Board/MainGameObject(Clone)/CanvasMain"); a single name
@@ -51,10 +53,10 @@ public sealed class Scene
         }
 
         string relative = path[0] == '/' ? path[1..] : path;
-        KivoObject? found = root.Find(relative);
+        KivoObject? found = Root.Find(relative);
         if (found is null && !relative.Contains('/'))
         {
-            found = root.FindDeep(relative);
+            found = Root.FindDeep(relative);
         }
 
         return found;
@@ -65,13 +67,13 @@ public sealed class Scene
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        if (width == screenWidth && height == screenHeight)
+        if (width == ScreenWidth && height == ScreenHeight)
         {
             return;
         }
 
-        screenWidth = width;
-        screenHeight = height;
-        RectTransform.LayoutSubtree(root);
+        ScreenWidth = width;
+        ScreenHeight = height;
+        RectTransform.LayoutSubtree(Root);
     }
 }

@@ -1,33 +1,35 @@
+using System.Numerics;
+
 namespace Kivo;
 
 /// <summary>
 /// A canvas: the root of a tree of UI drawn together. A root canvas (no enabled canvas above it) covers the whole
-/// window whatever its parent: its rectangle is the window size divided by <see cref="scaleFactor"/>, its pivot sits
-/// at the matching point of the window and its units are <see cref="scaleFactor"/> pixels. Root canvases are drawn
-/// in ascending <see cref="sortingOrder"/> (scene order among equals); a nested canvas is drawn with its parent's.
+/// window whatever its parent: its rectangle is the window size divided by <see cref="ScaleFactor"/>, its pivot sits
+/// at the matching point of the window and its units are <see cref="ScaleFactor"/> pixels. Root canvases are drawn
+/// in ascending <see cref="SortingOrder"/> (scene order among equals); a nested canvas is drawn with its parent's.
 /// </summary>
 public sealed class Canvas : Component
 {
     private int _sortingOrder;
 
-    public int sortingOrder
+    public int SortingOrder
     {
         get => _sortingOrder;
         set => _sortingOrder = value;
     }
 
     /// <summary>The camera that renders this canvas (kept for the screens; drawing always fills the window).</summary>
-    public Camera? worldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>True when no ancestor carries an enabled canvas.</summary>
-    public bool isRootCanvas
+    public bool IsRootCanvas
     {
         get
         {
-            for (KivoObject? o = kivoObject.parent; o is not null; o = o.parent)
+            for (KivoObject? o = KivoObject.Parent; o is not null; o = o.Parent)
             {
                 Canvas? c = o.GetComponent<Canvas>();
-                if (c is not null && c.enabled)
+                if (c is not null && c.Enabled)
                 {
                     return false;
                 }
@@ -38,18 +40,18 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Pixels per canvas unit: from the <see cref="CanvasScaler"/> on the same object, else 1.</summary>
-    public float scaleFactor
+    public float ScaleFactor
     {
         get
         {
-            CanvasScaler? scaler = kivoObject.GetComponent<CanvasScaler>();
-            if (scaler is null || !scaler.enabled)
+            CanvasScaler? scaler = KivoObject.GetComponent<CanvasScaler>();
+            if (scaler is null || !scaler.Enabled)
             {
                 return 1f;
             }
 
-            Vector2 screen = RectTransform.ScreenSize(kivoObject);
-            return scaler.ScaleFactorFor(screen.x, screen.y);
+            Vector2 screen = RectTransform.ScreenSize(KivoObject);
+            return scaler.ScaleFactorFor(screen.X, screen.Y);
         }
     }
 
@@ -57,10 +59,10 @@ public sealed class Canvas : Component
     public static Canvas? RootCanvasOf(KivoObject o)
     {
         Canvas? found = null;
-        for (KivoObject? p = o; p is not null; p = p.parent)
+        for (KivoObject? p = o; p is not null; p = p.Parent)
         {
             Canvas? c = p.GetComponent<Canvas>();
-            if (c is not null && c.enabled)
+            if (c is not null && c.Enabled)
             {
                 found = c;
             }
@@ -72,10 +74,10 @@ public sealed class Canvas : Component
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
-        worldCamera = context.Remap(worldCamera);
+        WorldCamera = context.Remap(WorldCamera);
     }
 
-    internal override void OnAttached() => kivoObject.transform.OnHierarchyChanged();
+    internal override void OnAttached() => KivoObject.Transform.OnHierarchyChanged();
 
     internal override void OnEnabledChanged()
     {

@@ -1,12 +1,14 @@
+using System.Numerics;
+
 namespace Kivo;
 
 /// <summary>How a canvas scaler turns the window size into pixels per canvas unit.</summary>
 public enum ScaleMode
 {
-    /// <summary>One unit is <see cref="CanvasScaler.scaleFactor"/> pixels whatever the window.</summary>
+    /// <summary>One unit is <see cref="CanvasScaler.ScaleFactor"/> pixels whatever the window.</summary>
     ConstantPixelSize,
 
-    /// <summary>Scale with the window relative to <see cref="CanvasScaler.referenceResolution"/>.</summary>
+    /// <summary>Scale with the window relative to <see cref="CanvasScaler.ReferenceResolution"/>.</summary>
     ScaleWithScreenSize,
 }
 
@@ -19,7 +21,7 @@ public enum ScreenMatchMode
     /// <summary>The larger of the two ratios: the reference area covers the window.</summary>
     Shrink,
 
-    /// <summary>A logarithmic blend of the two ratios by <see cref="CanvasScaler.matchWidthOrHeight"/> (0 width, 1 height).</summary>
+    /// <summary>A logarithmic blend of the two ratios by <see cref="CanvasScaler.MatchWidthOrHeight"/> (0 width, 1 height).</summary>
     MatchWidthOrHeight,
 }
 
@@ -35,32 +37,32 @@ public sealed class CanvasScaler : Component
     private float _matchWidthOrHeight;
     private float _scaleFactor = 1f;
 
-    public ScaleMode uiScaleMode
+    public ScaleMode UiScaleMode
     {
         get => _uiScaleMode;
         set => Set(ref _uiScaleMode, value);
     }
 
-    public Vector2 referenceResolution
+    public Vector2 ReferenceResolution
     {
         get => _referenceResolution;
         set => Set(ref _referenceResolution, value);
     }
 
-    public ScreenMatchMode screenMatchMode
+    public ScreenMatchMode ScreenMatchMode
     {
         get => _screenMatchMode;
         set => Set(ref _screenMatchMode, value);
     }
 
-    public float matchWidthOrHeight
+    public float MatchWidthOrHeight
     {
         get => _matchWidthOrHeight;
         set => Set(ref _matchWidthOrHeight, value);
     }
 
     /// <summary>The factor of <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
-    public float scaleFactor
+    public float ScaleFactor
     {
         get => _scaleFactor;
         set => Set(ref _scaleFactor, value);
@@ -74,13 +76,13 @@ public sealed class CanvasScaler : Component
             return _scaleFactor > 0f ? _scaleFactor : 1f;
         }
 
-        if (_referenceResolution.x <= 0f || _referenceResolution.y <= 0f)
+        if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
         {
             return 1f;
         }
 
-        float rw = width / _referenceResolution.x;
-        float rh = height / _referenceResolution.y;
+        float rw = width / _referenceResolution.X;
+        float rh = height / _referenceResolution.Y;
         float s = _screenMatchMode switch
         {
             ScreenMatchMode.Shrink => MathF.Max(rw, rh),
@@ -104,7 +106,7 @@ public sealed class CanvasScaler : Component
         }
     }
 
-    internal override void OnAttached() => RectTransform.LayoutSubtree(kivoObject);
+    internal override void OnAttached() => RectTransform.LayoutSubtree(KivoObject);
 
     internal override void OnEnabledChanged()
     {

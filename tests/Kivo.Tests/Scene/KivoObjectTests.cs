@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kivo.Tests.Scene;
 
 public class KivoObjectTests
@@ -46,7 +48,7 @@ public class KivoObjectTests
     {
         var outside = new KivoObject("Outside").AddComponent<Probe>();
         var template = new KivoObject("Panel");
-        template.transform.sizeDelta = new Vector2(300, 200);
+        template.Transform.SizeDelta = new Vector2(300, 200);
         var child = new KivoObject("Text", template);
         child.SetActive(false);
         var a = template.AddComponent<Probe>();
@@ -57,10 +59,10 @@ public class KivoObjectTests
         var scene = NewScene();
         var clone = KivoObject.Instantiate(template, scene.CreateObject("Board"));
 
-        Assert.Equal("Panel(Clone)", clone.name);
-        Assert.Equal("Board/Panel(Clone)/Text", clone.Find("Text")!.path);
-        Assert.Equal(new Vector2(300, 200), clone.transform.sizeDelta);
-        Assert.False(clone.Find("Text")!.activeSelf);
+        Assert.Equal("Panel(Clone)", clone.Name);
+        Assert.Equal("Board/Panel(Clone)/Text", clone.Find("Text")!.Path);
+        Assert.Equal(new Vector2(300, 200), clone.Transform.SizeDelta);
+        Assert.False(clone.Find("Text")!.ActiveSelf);
         var ca = clone.GetComponent<Probe>()!;
         var cb = clone.Find("Text")!.GetComponent<Probe>()!;
         Assert.NotSame(a, ca);
@@ -69,8 +71,8 @@ public class KivoObjectTests
         Assert.Empty(a.Calls); // the template never runs hooks
         Assert.Equal(["Awake", "OnEnable"], ca.Calls);
         Assert.Empty(cb.Calls); // inactive child: not awoken yet
-        Assert.Same(template, a.kivoObject); // the template is untouched
-        Assert.Equal(1, template.childCount);
+        Assert.Same(template, a.KivoObject); // the template is untouched
+        Assert.Equal(1, template.ChildCount);
     }
 
     [Fact]
@@ -84,8 +86,8 @@ public class KivoObjectTests
         KivoObject.Destroy(box);
 
         Assert.Null(scene.Find("Board/BOX10"));
-        Assert.Equal(0, board.childCount);
-        Assert.True(box.isDestroyed);
+        Assert.Equal(0, board.ChildCount);
+        Assert.True(box.IsDestroyed);
         Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], inner.Calls);
         KivoObject.Destroy(box); // twice is harmless
         Assert.Equal(4, inner.Calls.Count);
@@ -99,10 +101,10 @@ public class KivoObjectTests
         var probe = new KivoObject("C", parent).AddComponent<Probe>();
 
         parent.SetActive(false);
-        Assert.False(probe.kivoObject.activeInHierarchy);
-        Assert.True(probe.kivoObject.activeSelf);
+        Assert.False(probe.KivoObject.ActiveInHierarchy);
+        Assert.True(probe.KivoObject.ActiveSelf);
         parent.SetActive(true);
-        probe.enabled = false;
+        probe.Enabled = false;
 
         Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable", "OnDisable"], probe.Calls);
     }
@@ -116,11 +118,11 @@ public class KivoObjectTests
         var c = new KivoObject("C", p);
 
         c.SetSiblingIndex(0);
-        Assert.Equal(["C", "A", "B"], p.children.Select(x => x.name));
+        Assert.Equal(["C", "A", "B"], p.Children.Select(x => x.Name));
         c.SetSiblingIndex(99);
         Assert.Equal(2, c.GetSiblingIndex());
         a.SetAsLastSibling();
-        Assert.Equal(["B", "C", "A"], p.children.Select(x => x.name));
+        Assert.Equal(["B", "C", "A"], p.Children.Select(x => x.Name));
         Assert.Equal(0, b.GetSiblingIndex());
     }
 
@@ -134,8 +136,8 @@ public class KivoObjectTests
         var scene = NewScene();
         var probe = b.AddComponent<Probe>();
         Assert.Empty(probe.Calls);
-        a.SetParent(scene.root);
-        Assert.Same(scene, b.scene);
+        a.SetParent(scene.Root);
+        Assert.Same(scene, b.Scene);
         Assert.Equal(["Awake", "OnEnable"], probe.Calls);
     }
 }
