@@ -1,3 +1,5 @@
+using Kivo;
+
 namespace DotsAndBoxes;
 
 /// <summary>
@@ -7,6 +9,15 @@ namespace DotsAndBoxes;
 /// </summary>
 public static class FrameworkHooks
 {
+    /// <summary>The scene's "View" object: the parent of every sprite's object.</summary>
+    public static RectTransform? view;
+
+    /// <summary>The scene's "Sounds" object: the parent of every audio player object.</summary>
+    public static RectTransform? sounds;
+
+    /// <summary>The running scene, where objects such as "fade" and "Board" are looked up by name.</summary>
+    public static Scene? scene;
+
     public static Func<bool> isBannerVisible = () => false;
 
     public static Func<bool> isTablet = () => false;

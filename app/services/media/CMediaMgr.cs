@@ -39,7 +39,7 @@ public class CMediaMgr
     {
         for (int i = 0; i < SCH_MAX; i++)
         {
-            m_sch[i] = new CAudioPlayer();
+            m_sch[i] = new CAudioPlayer(this);
         }
     }
 

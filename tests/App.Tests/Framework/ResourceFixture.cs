@@ -62,6 +62,15 @@ internal sealed class ResourceFixture : IDisposable
         File.WriteAllBytes(file, ms.ToArray());
     }
 
+    /// <summary>Copies a file of the game's own resource folder (a template, say) into this one.</summary>
+    public void CopyFromGame(string pathWithExtension)
+    {
+        string from = Path.Combine(m_previousRoot, pathWithExtension);
+        string to = Path.Combine(Dir, pathWithExtension);
+        Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+        File.Copy(from, to, overwrite: true);
+    }
+
     /// <summary>Writes a JSON file at <paramref name="path"/> + ".json".</summary>
     public void Json(string path, string json)
     {
