@@ -27,8 +27,12 @@ public partial class Graphics
     public CSprite ScaleBase;
     public bool isUseCliping;
 
+    /// <summary>The draw context sprites place themselves with: the one being drawn with, or the last made.</summary>
+    public static Graphics? current;
+
     public Graphics()
     {
+        current = this;
         m_c = new rgba_t();
         m_rm = new RenderMode();
         m_fboStack = new Stack<uint>(STACK_LEN, "fbo", 0);
