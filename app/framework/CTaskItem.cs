@@ -16,7 +16,7 @@ public partial class CTaskItem : CObj
     public int m_captureID;
 
     /// <summary>The ten digit images 0 to 9 of the digit sheet.</summary>
-    public object?[] m_Sprite;
+    public Kivo.Sprite?[] m_Sprite;
 
     public bool m_bUpdateReq;
 
