@@ -132,6 +132,48 @@ public sealed class AudioPlayerTests : IDisposable
     }
 
     [Fact]
+    public void AFinishedOneShotIsDetachedAtTheNextStepAndTheQueueMovesOn()
+    {
+        var host = new HeadlessHost(m_scene);
+        host.Start();
+        var ch = Channel(CMediaMgr.SCH_SE1);
+        ch.play(snd.select, 0);
+        ch.add(snd.button, 0);
+        m_mgr.update();
+        Assert.Equal(snd.select, ch.getSoundID());
+
+        host.RunFrames(4); // 68 ms: the 50 ms clip has ended
+        Assert.False(ch.m_ap!.IsPlaying);
+        m_mgr.update();
+        Assert.Equal(snd.button, ch.getSoundID());
+        Assert.True(ch.m_ap.IsPlaying);
+        Assert.Equal(1, m_mgr.m_snd[(int)snd.select]!.m_refCnt);
+
+        host.RunFrames(4);
+        m_mgr.update();
+        Assert.Equal(snd.NONE, ch.getSoundID());
+        Assert.False(ch.isBusy());
+        Assert.Equal(1, m_mgr.m_snd[(int)snd.button]!.m_refCnt);
+    }
+
+    [Fact]
+    public void LoopingMusicKeepsPlaying()
+    {
+        var host = new HeadlessHost(m_scene);
+        host.Start();
+        var bgm = Channel(CMediaMgr.SCH_BGM);
+        bgm.play(snd.bgm1_game, -1);
+        for (int i = 0; i < 200; i++)
+        {
+            host.RunFrame();
+            m_mgr.update();
+        }
+
+        Assert.Equal(snd.bgm1_game, bgm.getSoundID());
+        Assert.True(bgm.m_ap!.IsPlaying);
+    }
+
+    [Fact]
     public void ReleasingAChannelGivesItsObjectBack()
     {
         var tbl = new CSound?[] { Channel(3) };
