@@ -26,7 +26,7 @@ public partial class CTaskMgr
         }
     }
 
-    public sealed class Rect
+    public class Rect
     {
         public int x;
         public int y;
