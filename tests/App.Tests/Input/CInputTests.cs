@@ -2,6 +2,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Input;
 
+[Collection("App")]
 public class CInputTests
 {
     private const int Touch = CInput.KEY_TOUCH;
