@@ -206,6 +206,7 @@ public partial class CTaskItem : CObj
 
     public static CMediaMgr mediaMgr() => taskMgr().m_MediaMgr;
 
+    [System.Diagnostics.Conditional("DEBUG")]
     public static void TRACE(string fmt, params object?[] args) => CUtil.TRACE(2, fmt, args);
 
     public static void ASSERT(int ok)

@@ -316,5 +316,6 @@ public partial class CTaskMgr
 
     public void repaint() => m_isRepaint = true;
 
+    [System.Diagnostics.Conditional("DEBUG")]
     public static void TRACE(string fmt, params object?[] args) => CUtil.TRACE(2, fmt, args);
 }
