@@ -3,7 +3,7 @@ using App.Tests.Framework;
 using DotsAndBoxes;
 using static DotsAndBoxes.files;
 
-namespace App.Tests.Sprites;
+namespace App.Tests.Framework.Sprites;
 
 [Collection("App")]
 public sealed class SpriteTests : IDisposable

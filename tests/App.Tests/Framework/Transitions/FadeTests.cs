@@ -1,7 +1,7 @@
 using App.Tests.Framework;
 using DotsAndBoxes;
 
-namespace App.Tests.Transitions;
+namespace App.Tests.Framework.Transitions;
 
 [Collection("App")]
 public sealed class FadeTests : IDisposable

@@ -2,7 +2,7 @@ using App.Tests.Framework;
 using DotsAndBoxes;
 using static DotsAndBoxes.files;
 
-namespace App.Tests.Widgets;
+namespace App.Tests.Framework.Widgets;
 
 [Collection("App")]
 public sealed class WidgetTests : IDisposable

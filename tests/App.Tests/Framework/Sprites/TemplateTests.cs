@@ -1,7 +1,7 @@
 using DotsAndBoxes;
 using Kivo;
 
-namespace App.Tests.Sprites;
+namespace App.Tests.Framework.Sprites;
 
 /// <summary>The framework's own templates load and carry what the code looks up in them.</summary>
 [Collection("App")]

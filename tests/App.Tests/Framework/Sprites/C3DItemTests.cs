@@ -2,7 +2,7 @@ using System.Numerics;
 using DotsAndBoxes;
 using Kivo;
 
-namespace App.Tests.Sprites;
+namespace App.Tests.Framework.Sprites;
 
 [Collection("App")]
 public sealed class C3DItemTests : IDisposable

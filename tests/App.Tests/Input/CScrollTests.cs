@@ -1,6 +1,6 @@
 using DotsAndBoxes;
 
-namespace App.Tests.Scroll;
+namespace App.Tests.Input;
 
 public class CScrollTests
 {

@@ -1,6 +1,6 @@
 using DotsAndBoxes;
 
-namespace App.Tests.Transitions;
+namespace App.Tests.Framework.Transitions;
 
 [Collection("App")]
 public sealed class AnimTests
