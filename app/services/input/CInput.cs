@@ -189,16 +189,20 @@ public class CInput
         return false;
     }
 
-    /// <summary>Game-pad key: a press of the platform key records a push of <paramref name="to"/>, its release a
-    /// pull.</summary>
-    public void set(bool keyDown, bool keyUp, int to)
+    private Kivo.KeySet m_padKeys;
+
+    /// <summary>Game-pad key: the platform key going down (in this frame's input) records a push of
+    /// <paramref name="to"/>, coming up a pull.</summary>
+    public void set(Kivo.InputSnapshot input, Kivo.Key from, int to)
     {
-        if (keyDown)
+        if (input.KeysPressed.Contains(from))
         {
+            m_padKeys = m_padKeys.With(from);
             set(EVT_PUSH, to, 0, 0, 0);
         }
-        else if (keyUp)
+        else if (m_padKeys.Contains(from) && !input.Keys.Contains(from))
         {
+            m_padKeys = m_padKeys.Without(from);
             set(EVT_PULL, to, 0, 0, 0);
         }
     }

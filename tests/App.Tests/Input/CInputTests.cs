@@ -118,4 +118,23 @@ public class CInputTests
         i.update();
         Assert.True(i.isDown(Touch) || i.isPull(Touch));
     }
+
+    [Fact]
+    public void APlatformKeyActsAsAGamePadKey()
+    {
+        var i = new CInput();
+        var none = new Kivo.KeySet(0);
+        var enter = none.With(Kivo.Key.Enter);
+        i.set(new Kivo.InputSnapshot { Keys = enter, KeysPressed = enter }, Kivo.Key.Enter, CInput.KEY_ENTER);
+        i.update();
+        Assert.True(i.isPush(CInput.KEY_ENTER));
+        i.set(new Kivo.InputSnapshot { Keys = enter, KeysPressed = none }, Kivo.Key.Enter, CInput.KEY_ENTER);
+        i.update();
+        Assert.True(i.isDown(CInput.KEY_ENTER));
+        i.set(new Kivo.InputSnapshot { Keys = none, KeysPressed = none }, Kivo.Key.Enter, CInput.KEY_ENTER);
+        i.update();
+        i.update();
+        Assert.True(i.isPull(CInput.KEY_ENTER));
+        Assert.Equal(-1f, i.m_x); // keys do not move the touch position
+    }
 }
