@@ -5,7 +5,8 @@ namespace Engine.Tests.Players;
 
 public class Allocation_Tests
 {
-    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7 };
+    // Level 8 stands for the timed searches: reading the clock allocates nothing either.
+    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
 
     [Theory]
     [MemberData(nameof(Levels))]
