@@ -309,10 +309,10 @@ public struct Board
     {
         int tail = list_tail[k];
         ref Move_Slot slot = ref move_data[m];
-        slot.list = k;
-        slot.prev = tail;
+        slot.list = (byte)k;
+        slot.prev = (byte)tail;
         slot.next = 0;
-        move_data[tail].next = m;
+        move_data[tail].next = (byte)m;
         list_tail[k] = m;
     }
 
@@ -324,14 +324,14 @@ public struct Board
         int k = slot.list;
         int prev = slot.prev;
         int next = slot.next;
-        move_data[prev].next = next;
+        move_data[prev].next = (byte)next;
         if (list_tail[k] == m)
         {
             list_tail[k] = prev;
         }
         else
         {
-            move_data[next].prev = prev;
+            move_data[next].prev = (byte)prev;
         }
     }
 
@@ -410,6 +410,52 @@ public struct Board
         append_walk(capture_list, ref moves);
         append_walk(safe_list, ref moves);
         append_walk(hand_out_list, ref moves);
+    }
+
+    /// <summary>The number of legal moves (the length of all three open lists).</summary>
+    public readonly int legal_count() => count_list(capture_list) + count_list(safe_list) + count_list(hand_out_list);
+
+    /// <summary>
+    /// The legal move at index i of the canonical order, found without building the list; 0 when i is outside.
+    /// </summary>
+    public readonly int legal_move_at(int i)
+    {
+        if (i < 0)
+        {
+            return 0;
+        }
+        ref Move_Slot slots = ref Unsafe.As<Move_Slots, Move_Slot>(ref Unsafe.AsRef(in move_data));
+        int m = list_tail[capture_list];
+        while (m != 0)
+        {
+            if (i == 0)
+            {
+                return m;
+            }
+            i--;
+            m = Unsafe.Add(ref slots, m).prev;
+        }
+        m = list_tail[safe_list];
+        while (m != 0)
+        {
+            if (i == 0)
+            {
+                return m;
+            }
+            i--;
+            m = Unsafe.Add(ref slots, m).prev;
+        }
+        m = list_tail[hand_out_list];
+        while (m != 0)
+        {
+            if (i == 0)
+            {
+                return m;
+            }
+            i--;
+            m = Unsafe.Add(ref slots, m).prev;
+        }
+        return 0;
     }
 
     public readonly Move_List legal_moves()
