@@ -7,18 +7,20 @@ namespace talvik.cli;
 /// <c>dab match</c>: plays engine levels against each other with alternating first move and prints,
 /// per pair, wins, draws and losses of the first level and its average margin in boxes.
 /// </summary>
-public static class Match_Command
+public sealed class Match_Command : Dab_Command
 {
-    public static int run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
-    {
-        Match_Options? options = Match_Options.parse(args, DateTime.UtcNow, out string error);
-        if (options is null)
-        {
-            errors.WriteLine("dab match: " + error);
-            errors.WriteLine(Match_Options.usage);
-            return 2;
-        }
+    public override string name => "match";
 
+    public override string usage => Match_Options.usage;
+
+    public override string summary =>
+        "play levels against each other (first move alternating) and print wins, draws, losses and margins\n" + Match_Options.help;
+
+    public override int run(Command_Args args) =>
+        run(Match_Options.parse(args, DateTime.UtcNow), Console.Out, Console.Error);
+
+    public static int run(Match_Options options, TextWriter output, TextWriter errors)
+    {
         var runner = new Match_Runner(options);
         errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"dab match: {runner.total_games} games on {options.rows}x{options.columns}, seed {options.seed}, {options.threads} threads"));
@@ -30,7 +32,7 @@ public static class Match_Command
             {
                 write_file(options, table(options, r, elapsed));
             }
-        }, out error);
+        }, out string error);
 
         string text = table(options, runner, null);
         output.Write(text);

@@ -6,10 +6,11 @@ namespace talvik.cli;
 public sealed class Match_Options
 {
     public const string usage =
-        "usage: dab match --levels A,B[,C...] | --levels LO-HI --neighbours\n" +
-        "                 [--games N] [--size RxC] [--seed S] [--threads N] [--stop-at HH:MM] [--out FILE]\n" +
-        "  --levels A,B      play level A against level B (more levels: every pair of them)\n" +
-        "  --levels 0-10     with --neighbours: every pair of neighbouring levels\n" +
+        "match --levels A,B[,C...] [--neighbours] [--games N] [--size RxC] [--seed S] [--threads N] [--stop-at HH:MM] [--out FILE]";
+
+    public const string help =
+        "  --levels A,B      play level A against level B; more levels: every pair of them\n" +
+        "  --levels LO-HI    the levels LO to HI; with --neighbours only neighbouring pairs\n" +
         "  --games N         games per pair, the first move alternating (default 200)\n" +
         "  --size RxC        board of R rows and C columns of boxes, 3 to 7 (default 5x5)\n" +
         "  --seed S          games are repeatable per game index for a given seed (default 1)\n" +
@@ -33,82 +34,40 @@ public sealed class Match_Options
 
     public string? out_file { get; private set; }
 
-    /// <summary>Parses args; on a mistake returns null and sets error.</summary>
-    public static Match_Options? parse(IReadOnlyList<string> args, DateTime now_utc, out string error)
+    /// <summary>Reads the options of a match; throws <see cref="Command_Error"/> on a mistake.</summary>
+    public static Match_Options parse(Command_Args args, DateTime now_utc)
     {
         var o = new Match_Options();
-        error = "";
-        string? levels = null;
-        bool neighbours = false;
-        for (int i = 0; i < args.Count; i++)
+        string levels = args.text("levels") ?? throw new Command_Error("--levels is required");
+        bool neighbours = args.has("neighbours") || args.has("neighbors");
+        o.games = args.integer("games", 200, 1, 1_000_000);
+        (o.rows, o.columns) = args.size("size", (5, 5));
+        if (o.rows < 3 || o.columns < 3)
         {
-            string arg = args[i];
-            if (arg is "--neighbours" or "--neighbors")
-            {
-                neighbours = true;
-                continue;
-            }
-
-            if (i + 1 >= args.Count)
-            {
-                error = $"missing value after {arg}";
-                return null;
-            }
-
-            string value = args[++i];
-            switch (arg)
-            {
-                case "--levels":
-                    levels = value;
-                    break;
-                case "--games" when int.TryParse(value, CultureInfo.InvariantCulture, out int g) && g > 0:
-                    o.games = g;
-                    break;
-                case "--size" when parse_size(value, out int r, out int c):
-                    o.rows = r;
-                    o.columns = c;
-                    break;
-                case "--seed" when uint.TryParse(value, CultureInfo.InvariantCulture, out uint s):
-                    o.seed = s;
-                    break;
-                case "--threads" when int.TryParse(value, CultureInfo.InvariantCulture, out int t) && t > 0:
-                    o.threads = t;
-                    break;
-                case "--stop-at" when TimeOnly.TryParseExact(value, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out TimeOnly at):
-                    DateTime stop = now_utc.Date + at.ToTimeSpan();
-                    o.stop_at = stop > now_utc ? stop : stop.AddDays(1);
-                    break;
-                case "--out":
-                    o.out_file = value;
-                    break;
-                default:
-                    error = $"bad option or value: {arg} {value}";
-                    return null;
-            }
+            throw new Command_Error("--size wants 3 to 7 rows and columns");
         }
 
-        if (levels is null)
+        o.seed = args.unsigned_integer("seed", 1);
+        o.threads = args.integer("threads", Environment.ProcessorCount, 1, 1024);
+        if (args.text("stop-at") is string at_text)
         {
-            error = "--levels is required";
-            return null;
+            if (!TimeOnly.TryParseExact(at_text, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out TimeOnly at))
+            {
+                throw new Command_Error($"--stop-at wants a UTC time of day HH:MM, not \"{at_text}\"");
+            }
+
+            DateTime stop = now_utc.Date + at.ToTimeSpan();
+            o.stop_at = stop > now_utc ? stop : stop.AddDays(1);
         }
 
-        if (!parse_levels(levels, neighbours, o.pairs, out error))
+        o.out_file = args.text("out");
+        args.reject_unknown();
+        if (!parse_levels(levels, neighbours, o.pairs, out string error))
         {
-            return null;
+            throw new Command_Error(error);
         }
 
         return o;
-    }
-
-    private static bool parse_size(string text, out int rows, out int columns)
-    {
-        rows = columns = 0;
-        string[] parts = text.Split('x', 'X');
-        return parts.Length == 2
-            && int.TryParse(parts[0], CultureInfo.InvariantCulture, out rows)
-            && int.TryParse(parts[1], CultureInfo.InvariantCulture, out columns)
-            && rows is >= 3 and <= 7 && columns is >= 3 and <= 7;
     }
 
     private static bool parse_levels(string text, bool neighbours, List<(int a, int b)> pairs, out string error)
