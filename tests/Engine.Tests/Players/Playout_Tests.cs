@@ -16,6 +16,9 @@ public class Playout_Tests
         // A loop of four and a chain of three, opened in either order: four given back on the
         // loop, two on the chain, and the last component kept: 4 - 3 for the side to move.
         { "loop then chain", 1 },
+        // A single box (a hard-hearted hand-out) and a chain of three: the single box goes first,
+        // then the other side must open the chain: 3 - 1 for the side to move.
+        { "single box then chain", 2 },
     };
 
     private static Board position(string name) => name switch
@@ -23,6 +26,7 @@ public class Playout_Tests
         "two chains of three" => all_but(2, 3, 20, 22, 24, 26, L(2, 1), R(2, 1), R(2, 2), R(2, 3)),
         "one chain of three" => all_but(1, 3, 20, 22, 24, 26),
         "loop then chain" => all_but(3, 3, R(1, 1), B(1, 1), R(2, 1), B(1, 2), T(1, 3), B(1, 3), B(2, 3), R(3, 3)),
+        "single box then chain" => all_but(2, 3, 20, 22, 24, 26, L(2, 1), B(2, 1)),
         _ => throw new ArgumentException(name),
     };
 
