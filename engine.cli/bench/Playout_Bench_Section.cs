@@ -28,15 +28,16 @@ public sealed class Playout_Bench_Section : Bench_Section
             + $"{Bench_Context.number(lines * 1e3 / ns, "0.0")} million moves/s)");
 
         int[] shape_lines = fresh.legal_moves().to_array();
+        int[] scratch = new int[shape_lines.Length];
         double ns_sampled = context.median_nanoseconds(() =>
         {
             for (int i = 0; i < 64; i++)
             {
-                sampled_playout(fresh, shape_lines, ref rng);
+                shuffled_playout(fresh, shape_lines, scratch, ref rng);
             }
             return 64;
         });
-        context.line("from the empty 7x7 board, lines sampled",
+        context.line("from the empty 7x7 board, own open-line array",
             $"{Bench_Context.number(ns_sampled / 1e3, "0.00")} us   ({Bench_Context.number(1e9 / ns_sampled, "#,0")}/s)");
 
         Board[] boards = context.positions.Select(p => p.to_position().board).ToArray();
@@ -71,20 +72,20 @@ public sealed class Playout_Bench_Section : Bench_Section
     }
 
     /// <summary>
-    /// The same game of uniform random moves, each found by drawing one of the shape's lines until an undrawn one
-    /// comes up: uniform over the legal moves too, without walking the lists.
+    /// The same game of uniform random moves, chosen from an array of the open lines kept beside the board (a
+    /// drawn line is swapped out): the cost of the moves themselves, without walking the lists.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public static void sampled_playout(in Board start, int[] shape_lines, ref Jsf32 rng)
+    public static void shuffled_playout(in Board start, int[] shape_lines, int[] open, ref Jsf32 rng)
     {
         Board board = start;
-        while (!board.is_game_over)
+        shape_lines.CopyTo(open, 0);
+        for (int n = open.Length; n > 0; n--)
         {
-            int m = shape_lines[rng.next_below(shape_lines.Length)];
-            if (board.move_data[m].list != Board.drawn_list)
-            {
-                board.make_move(m);
-            }
+            int i = rng.next_below(n);
+            int m = open[i];
+            open[i] = open[n - 1];
+            board.make_move(m);
         }
         sink += board.captured[0];
     }

@@ -274,22 +274,19 @@ public struct Board
         {
             return;
         }
+        // The open sides in the order left, top, right, bottom: one step per open side instead of a test per side.
         int first = 2 * x;
         if ((sides & Cell_Bits.left) == 0)
         {
             lower(first, list);
         }
-        if ((sides & Cell_Bits.top) == 0)
+        int open = ~sides & (Cell_Bits.top | Cell_Bits.right | Cell_Bits.bottom);
+        while (open != 0)
         {
-            lower(first + 1, list);
-        }
-        if ((sides & Cell_Bits.right) == 0)
-        {
-            lower(first + 2, list);
-        }
-        if ((sides & Cell_Bits.bottom) == 0)
-        {
-            lower(first + 2 * stride + 1, list);
+            int bit = BitOperations.TrailingZeroCount(open);
+            open &= open - 1;
+            // top (bit 0): 2x + 1, right (bit 1): 2x + 2, bottom (bit 2): 2x + 19.
+            lower(first + (bit == 2 ? 2 * stride + 1 : bit + 1), list);
         }
     }
 
