@@ -6,7 +6,7 @@ namespace Engine.Tests.Reference;
 /// <summary>
 /// Fixed-depth negamax alpha-beta over the final margin, with the capture step searched both ways where boxes
 /// can be given back, playout leaves, and the four-way bucketed table (read only when use_table is set; always
-/// written). No time limit: depth must be at least 1.
+/// written). No clock: iterative deepening runs until a depth is exact.
 /// </summary>
 internal sealed class Ref_Alpha_Beta_Player(int depth, bool use_table) : Ref_Player
 {
@@ -34,15 +34,54 @@ internal sealed class Ref_Alpha_Beta_Player(int depth, bool use_table) : Ref_Pla
 
     public void seed_generator(uint s) => generator.seed(s);
 
+    /// <summary>
+    /// Iterative deepening (depth 0 or less) stops at the first depth that solves the position exactly. There
+    /// is no clock here: a decision that needs more than this many nodes gives up (see gave_up).
+    /// </summary>
+    public ulong node_cap { get; set; } = ulong.MaxValue;
+
+    /// <summary>Whether the last iterative decision went past node_cap; its answer means nothing then.</summary>
+    public bool gave_up { get; private set; }
+
+    /// <summary>The depth of the last decision's final search.</summary>
+    public int last_depth { get; private set; }
+
     public int select_move(Board b)
     {
         table = new ulong[(1 << bits) + 3];
         nodes = 0;
-        inexact = false;
-        root_hash = b.hash;
-        Board copy = b;
-        var (score, move) = search(ref copy, -49, 49, depth);
-        last_score = score;
+        gave_up = false;
+        int move;
+        if (depth >= 1)
+        {
+            inexact = false;
+            root_hash = b.hash;
+            Board copy = b;
+            (last_score, move) = search(ref copy, -49, 49, depth);
+            last_depth = depth;
+        }
+        else
+        {
+            // The table is kept from one depth to the next.
+            move = -1;
+            for (int d = 1; d <= 255; d++)
+            {
+                inexact = false;
+                root_hash = b.hash;
+                Board copy = b;
+                (last_score, move) = search(ref copy, -49, 49, d);
+                last_depth = d;
+                if (!inexact)
+                {
+                    break;
+                }
+                if (nodes > node_cap)
+                {
+                    gave_up = true;
+                    break;
+                }
+            }
+        }
         last_search_move = move;
         int answer = move;
         if (inexact && Ref_Lists.captures_of(b).Count == 0 && Ref_Lists.hand_outs_of(b).Count == 0)

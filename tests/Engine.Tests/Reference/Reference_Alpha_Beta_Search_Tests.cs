@@ -1,0 +1,169 @@
+using dots_and_boxes;
+using talvik;
+using Xunit.Abstractions;
+
+namespace Engine.Tests.Reference;
+
+/// <summary>The alpha-beta player's search against its reference: fixed depth, with and without the table, iterative deepening where a depth solves the position, and the table-less value against plain minimax.</summary>
+public sealed class Reference_Alpha_Beta_Search_Tests(ITestOutputHelper output)
+{
+    public static TheoryData<int, bool, int> Searches => new()
+    {
+        // depth, use table, positions per shape
+        { 1, false, 2 },
+        { 2, false, 1 },
+        { 1, true, 2 },
+        { 2, true, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Searches))]
+    public void Fixed_depth_search_matches_the_reference(int depth, bool use_table, int per_shape)
+    {
+        var real = new Alpha_Beta_Player(depth, use_table, 0);
+        var oracle = new Ref_Alpha_Beta_Player(depth, use_table);
+        int decisions = 0;
+        foreach (var (label, b) in Ref_Positions.all(per_shape, 71))
+        {
+            // A few decisions along a game of this player from each start: big boards cost most early on.
+            Board c = b;
+            for (int i = 0; i < 4 && c.boxes_left > 0; i++)
+            {
+                int expected = oracle.select_move(c);
+                int actual = real.select_move(c);
+                Assert.True(expected == actual, $"depth {depth}, table {use_table}, {label} +{i}: reference {expected}, engine {actual}");
+                Assert.True(oracle.nodes == real.last_nodes, $"depth {depth}, table {use_table}, {label} +{i}: nodes {real.last_nodes}, reference {oracle.nodes}");
+                c.make_move(actual);
+                decisions++;
+            }
+        }
+        output.WriteLine($"Alpha_Beta({depth},{use_table}): {decisions} decisions; fallbacks {oracle.fallbacks}, "
+            + $"give-back searches {oracle.give_back_searches}, table hints {oracle.hints}, table cut-offs {oracle.table_cutoffs}");
+    }
+
+    [Fact]
+    public void Fixed_depth_search_matches_the_reference_over_whole_small_games()
+    {
+        int decisions = 0;
+        var counts = new List<Ref_Alpha_Beta_Player>();
+        foreach (bool use_table in new[] { false, true })
+        {
+            var real = new Alpha_Beta_Player(2, use_table, 0);
+            var oracle = new Ref_Alpha_Beta_Player(2, use_table);
+            counts.Add(oracle);
+            foreach (var (label, b) in Ref_Positions.random(2, 83).Where(p => Ref_Lists.legal_of(p.board).Count <= 40))
+            {
+                decisions += Ref_Compare.whole_game(real, oracle, b, label);
+            }
+        }
+        output.WriteLine($"Alpha_Beta(2) whole games: {decisions} decisions; fallbacks {counts.Sum(c => c.fallbacks)}, "
+            + $"give-back searches {counts.Sum(c => c.give_back_searches)}, table cut-offs {counts.Sum(c => c.table_cutoffs)}");
+        Assert.True(counts.Sum(c => c.fallbacks) > 0 && counts.Sum(c => c.give_back_searches) > 0);
+    }
+
+    [Fact]
+    public void Table_less_search_value_is_the_plain_minimax_value()
+    {
+        int exact = 0;
+        int out_of_range = 0;
+        int differing = 0;
+        foreach (var (label, b) in Ref_Positions.along_random_games(Ref_Positions.all(1, 91), 93))
+        {
+            int count = Ref_Lists.legal_of(b).Count;
+            int depth = count <= 12 ? 3 : count <= 30 ? 2 : count <= 60 ? 1 : 0;
+            if (depth == 0)
+            {
+                continue;
+            }
+            var minimax = new Ref_Minimax();
+            int expected = minimax.value(b, depth);
+            // A fresh player outside a decision: no root shuffle, and the table is never read.
+            var real = new Alpha_Beta_Player(depth, false, 0);
+            Board copy = b;
+            int actual = real.search(ref copy, -49, 49, depth).score;
+            if (!minimax.leaves_in_range)
+            {
+                // The cut-offs by the boxes left assume leaves within those margins; a playout that gives
+                // back more boxes than remain can fall outside them, and then the order of moves matters.
+                out_of_range++;
+                differing += expected == actual ? 0 : 1;
+                continue;
+            }
+            if (expected > -49 && expected < 49)
+            {
+                Assert.True(expected == actual, $"{label}, depth {depth}: minimax {expected}, search {actual}");
+                exact++;
+            }
+        }
+        output.WriteLine($"minimax values: {exact} compared; {out_of_range} trees with a leaf outside its margins, {differing} of them with another value");
+        Assert.True(exact > 200);
+    }
+
+    [Fact]
+    public void A_search_that_loses_every_box_still_answers_a_legal_line()
+    {
+        // Side 1 drew every line and took 48 boxes; side 0 must hand out the last box, which loses by 49
+        // whatever it plays, so no move raises the score above -49.
+        Board b = Ref_Positions.empty(7, 7);
+        while (true)
+        {
+            var legal = Ref_Lists.legal_of(b).Where(m => m != 142 && m != 159).ToList();
+            if (legal.Count == 0)
+            {
+                break;
+            }
+            b.side_to_move = 1;
+            b.make_move(legal[0]);
+        }
+        b.side_to_move = 0;
+        Assert.Equal(48, b.captured[1]);
+        Assert.Equal([142, 159], Ref_Lists.legal_of(b).Order());
+
+        foreach (var (depth, use_table) in new[] { (1, false), (2, true), (3, true) })
+        {
+            var oracle = new Ref_Alpha_Beta_Player(depth, use_table);
+            var real = new Alpha_Beta_Player(depth, use_table, 0);
+            int expected = oracle.select_move(b);
+            Assert.Equal(-49, oracle.last_score);
+            Assert.Contains(oracle.last_search_move, new[] { -1, 255 });
+            Assert.Equal(Ref_Lists.legal_of(b)[0], expected);
+            Assert.Equal(expected, real.select_move(b));
+        }
+        Assert.Equal(Ref_Lists.legal_of(b)[0], new Alpha_Beta_Player(0, true, 0.1).select_move(b));
+    }
+
+    [Fact]
+    public void Iterative_deepening_matches_the_reference_where_a_depth_solves_the_position()
+    {
+        int compared = 0;
+        int deeper = 0;
+        uint seed = 1;
+        foreach (var (label, b) in Ref_Positions.along_random_games(Ref_Positions.all(1, 97), 99))
+        {
+            if (Ref_Lists.legal_of(b).Count > 16)
+            {
+                continue;
+            }
+            // A fresh pair per position with the same generator, so that a position the reference gives up
+            // on leaves no trace; the 4-second player needs milliseconds for what the reference solves here.
+            seed++;
+            var oracle = new Ref_Alpha_Beta_Player(0, true) { node_cap = 20000 };
+            var real = new Alpha_Beta_Player(0, true, 4.0);
+            oracle.seed_generator(seed);
+            real.seed_generator(seed);
+            int expected = oracle.select_move(b);
+            if (oracle.gave_up || oracle.last_inexact)
+            {
+                continue;
+            }
+            int actual = real.select_move(b);
+            Assert.True(expected == actual, $"{label}: reference {expected} at depth {oracle.last_depth}, engine {actual}");
+            Assert.True(real.last_exact && real.last_completed_depth == oracle.last_depth && real.last_nodes == oracle.nodes,
+                $"{label}: engine depth {real.last_completed_depth} nodes {real.last_nodes}, reference depth {oracle.last_depth} nodes {oracle.nodes}");
+            compared++;
+            deeper += oracle.last_depth > 1 ? 1 : 0;
+        }
+        output.WriteLine($"iterative decisions: {compared}, {deeper} of them solved beyond depth 1");
+        Assert.True(compared > 100 && deeper > 20);
+    }
+}
