@@ -1,13 +1,9 @@
 namespace dots_and_boxes;
 
-/// <summary>
-/// List membership of one move slot: which list, and the neighbours in that list. Move numbers are below 162
-/// and list ids below 4, so bytes hold them; this keeps the whole board small enough to be copied by the
-/// runtime's inline block copy (a board over 2 KB is copied through a much slower native call).
-/// </summary>
-public struct Move_Slot
+/// <summary>List membership of one move slot: which list, and the neighbours in that list.</summary>
+public readonly struct Move_Slot(int list, int prev, int next)
 {
-    public byte list;
-    public byte prev;
-    public byte next;
+    public readonly int list = list;
+    public readonly int prev = prev;
+    public readonly int next = next;
 }
