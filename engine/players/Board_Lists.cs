@@ -22,7 +22,7 @@ public static class Board_Lists
     /// <summary>Appends the walk of list k to l.</summary>
     public static void append_walk(in Board b, int k, ref Move_List l)
     {
-        for (int m = b.list_tail[k]; m != 0; m = b.move_data[m].prev)
+        for (int m = b.list_tail[k]; m != 0; m = b.move_data.prev[m])
         {
             l.add(m);
         }
