@@ -43,9 +43,15 @@ public static class Board_Lists
         return (b.cells[p] & ((m & 1) != 0 ? 1 : 8)) != 0;
     }
 
-    /// <summary>One draw, then candidate number r mod n.</summary>
+    /// <summary>One draw, then candidate number r mod n; the null move 0 when there is no candidate.</summary>
     public static int uniform(ref Jsf32 generator, in Move_List candidates)
     {
+        if (candidates.count == 0)
+        {
+            // Only a finished game has no candidate; callers ask only while it goes on.
+            return 0;
+        }
+
         uint r = generator.next();
         return candidates[(int)(r % (uint)candidates.count)];
     }
