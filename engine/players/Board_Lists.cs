@@ -22,7 +22,7 @@ public static class Board_Lists
     /// <summary>Appends the walk of list k to l.</summary>
     public static void append_walk(in Board b, int k, ref Move_List l)
     {
-        for (int m = b.list_tail[k]; m != 0; m = b.move_data[m].prev)
+        for (int m = b.list_tail[k]; m != 0; m = b.move_data.prev[m])
         {
             l.add(m);
         }
@@ -43,9 +43,15 @@ public static class Board_Lists
         return (b.cells[p] & ((m & 1) != 0 ? 1 : 8)) != 0;
     }
 
-    /// <summary>One draw, then candidate number r mod n.</summary>
+    /// <summary>One draw, then candidate number r mod n; the null move 0 when there is no candidate.</summary>
     public static int uniform(ref Jsf32 generator, in Move_List candidates)
     {
+        if (candidates.count == 0)
+        {
+            // Only a finished game has no candidate; callers ask only while it goes on.
+            return 0;
+        }
+
         uint r = generator.next();
         return candidates[(int)(r % (uint)candidates.count)];
     }

@@ -45,7 +45,7 @@ public sealed class Safe_Greedy_Player : Simple_Player<Board>
         }
 
         Board_Lists.append_walk(in position, Board_Lists.Hand_Outs, ref candidates);
-        if (candidates.count == 1)
+        if (candidates.count <= 1)
         {
             return Board_Lists.uniform(ref generator, in candidates);
         }

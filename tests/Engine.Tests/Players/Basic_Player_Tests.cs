@@ -155,4 +155,15 @@ public class Basic_Player_Tests
         int expected = order.Select(i => h[i]).First(m => m == L(2, 1) || m == B(2, 1));
         Assert.Equal(expected, new Safe_Greedy_Player(256).select_move(in c));
     }
+
+    public static TheoryData<int> All_Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+
+    [Theory]
+    [MemberData(nameof(All_Levels))]
+    public void A_finished_game_gets_the_null_move_instead_of_a_crash(int level)
+    {
+        Board b = all_but(3, 3);
+        Assert.Equal(0, b.boxes_left);
+        Assert.Equal(0, Player_Ladder.create(level)!.select_move(in b));
+    }
 }
