@@ -41,24 +41,34 @@ public sealed class Reference_Alpha_Beta_Search_Tests(ITestOutputHelper output)
             + $"give-back searches {oracle.give_back_searches}, table hints {oracle.hints}, table cut-offs {oracle.table_cutoffs}");
     }
 
-    [Fact]
-    public void Fixed_depth_search_matches_the_reference_over_whole_small_games()
+    [Theory]
+    [InlineData(2, false, 40)]
+    [InlineData(2, true, 40)]
+    [InlineData(3, true, 24)]
+    public void Fixed_depth_search_matches_the_reference_over_whole_small_games(int depth, bool use_table, int max_lines)
     {
         int decisions = 0;
-        var counts = new List<Ref_Alpha_Beta_Player>();
-        foreach (bool use_table in new[] { false, true })
+        var real = new Alpha_Beta_Player(depth, use_table, 0);
+        var oracle = new Ref_Alpha_Beta_Player(depth, use_table);
+        foreach (var (label, start) in Ref_Positions.random(2, 83).Where(p => Ref_Lists.legal_of(p.board).Count <= max_lines))
         {
-            var real = new Alpha_Beta_Player(2, use_table, 0);
-            var oracle = new Ref_Alpha_Beta_Player(2, use_table);
-            counts.Add(oracle);
-            foreach (var (label, b) in Ref_Positions.random(2, 83).Where(p => Ref_Lists.legal_of(p.board).Count <= 40))
+            Board b = start;
+            var played = new List<int>();
+            while (b.boxes_left > 0)
             {
-                decisions += Ref_Compare.whole_game(real, oracle, b, label);
+                int expected = oracle.select_move(b);
+                int actual = real.select_move(b);
+                string where = $"depth {depth}, table {use_table}, {label} after [{string.Join(",", played)}]";
+                Assert.True(expected == actual, $"{where}: reference {expected}, engine {actual}");
+                Assert.True(oracle.nodes == real.last_nodes, $"{where}: nodes {real.last_nodes}, reference {oracle.nodes}");
+                b.make_move(actual);
+                played.Add(actual);
+                decisions++;
             }
         }
-        output.WriteLine($"Alpha_Beta(2) whole games: {decisions} decisions; fallbacks {counts.Sum(c => c.fallbacks)}, "
-            + $"give-back searches {counts.Sum(c => c.give_back_searches)}, table cut-offs {counts.Sum(c => c.table_cutoffs)}");
-        Assert.True(counts.Sum(c => c.fallbacks) > 0 && counts.Sum(c => c.give_back_searches) > 0);
+        output.WriteLine($"Alpha_Beta({depth},{use_table}) whole games: {decisions} decisions; fallbacks {oracle.fallbacks}, "
+            + $"give-back searches {oracle.give_back_searches}, table cut-offs {oracle.table_cutoffs}");
+        Assert.True(oracle.fallbacks > 0 && oracle.give_back_searches > 0);
     }
 
     [Fact]

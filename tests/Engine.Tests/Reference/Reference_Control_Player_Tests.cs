@@ -11,6 +11,7 @@ public sealed class Reference_Control_Player_Tests(ITestOutputHelper output)
     public void Capture_run_analysis_matches_the_reference()
     {
         int compared = 0;
+        var kinds = new int[5];
         foreach (var (label, b) in Ref_Positions.along_random_games(Ref_Positions.all(2, 23), 31)
             .Concat(Ref_Positions.along_careful_games(Ref_Positions.all(1, 37), 39)))
         {
@@ -24,10 +25,11 @@ public sealed class Reference_Control_Player_Tests(ITestOutputHelper output)
             var actual = Capture_Run.analyse(ref actual_board);
             Assert.Equal(expected, new Ref_Capture_Run(actual.T, actual.K, actual.U, actual.V, actual.W));
             Ref_Compare.same_board(expected_board, actual_board, label);
+            kinds[expected.K]++;
             compared++;
         }
-        output.WriteLine($"capture runs: {compared}");
-        Assert.True(compared > 300);
+        output.WriteLine($"capture runs: {compared}, of kind 0: {kinds[0]}, chains: {kinds[2]}, loops: {kinds[4]}");
+        Assert.True(compared > 300 && kinds[2] > 0 && kinds[4] > 0);
     }
 
     [Fact]
