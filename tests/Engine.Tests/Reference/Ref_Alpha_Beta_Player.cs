@@ -84,7 +84,7 @@ internal sealed class Ref_Alpha_Beta_Player(int depth, bool use_table) : Ref_Pla
         }
         last_search_move = move;
         int answer = move;
-        if (inexact && Ref_Lists.captures_of(b).Count == 0 && Ref_Lists.hand_outs_of(b).Count == 0)
+        if (inexact && !Ref_Lists.any(b, Ref_Lists.captures) && !Ref_Lists.any(b, Ref_Lists.hand_outs))
         {
             fallbacks++;
             answer = Ref_Lists.uniform(ref generator, Ref_Lists.safe_of(b));
@@ -119,7 +119,7 @@ internal sealed class Ref_Alpha_Beta_Player(int depth, bool use_table) : Ref_Pla
             return (my + A - op, -1);
         }
         nodes += 1;
-        bool has_capture = Ref_Lists.captures_of(b).Count > 0;
+        bool has_capture = Ref_Lists.any(b, Ref_Lists.captures);
         if (depth <= 0 && !has_capture)
         {
             inexact = true;

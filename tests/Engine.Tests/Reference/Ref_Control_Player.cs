@@ -79,7 +79,7 @@ internal sealed class Ref_Control_Player : Ref_Player
             }
             return taking > declining ? candidates[0] : run.W;
         }
-        if (Ref_Lists.safe_of(b).Count == 0 && candidates.Count >= 2)
+        if (!Ref_Lists.any(b, Ref_Lists.safe) && candidates.Count >= 2)
         {
             removed_u_v++;
             Ref_Lists.remove_by_last(candidates, run.U);
@@ -111,7 +111,7 @@ internal sealed class Ref_Control_Player : Ref_Player
     {
         Board c = b;
         c.make_move(m);
-        if (Ref_Lists.captures_of(c).Count == 0)
+        if (!Ref_Lists.any(c, Ref_Lists.captures))
         {
             return -196;
         }

@@ -40,12 +40,11 @@ internal static class Ref_Lists
         return moves;
     }
 
-    /// <summary>The first element of the walk of list k, 0 when the list is empty.</summary>
-    public static int first(in Board b, int k)
-    {
-        var moves = walk(b, k);
-        return moves.Count == 0 ? 0 : moves[0];
-    }
+    /// <summary>The first element of the walk of list k (its tail), 0 when the list is empty.</summary>
+    public static int first(in Board b, int k) => b.list_tail[k];
+
+    /// <summary>Whether list k has an element.</summary>
+    public static bool any(in Board b, int k) => b.list_tail[k] != 0;
 
     /// <summary>Draw r and take candidate r mod n.</summary>
     public static int uniform(ref Jsf32 generator, List<int> candidates)

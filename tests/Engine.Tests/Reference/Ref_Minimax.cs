@@ -24,7 +24,7 @@ internal sealed class Ref_Minimax
         {
             return margin;
         }
-        if (Ref_Lists.captures_of(b).Count > 0)
+        if (Ref_Lists.any(b, Ref_Lists.captures))
         {
             var run = Ref_Capture_Run.analyse(ref b);
             if (b.boxes_left == 0)

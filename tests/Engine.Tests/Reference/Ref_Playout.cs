@@ -12,7 +12,7 @@ internal static class Ref_Playout
     public static void playout_for_evaluation(ref Board b)
     {
         take_all(ref b);
-        while (Ref_Lists.safe_of(b).Count > 0)
+        while (Ref_Lists.any(b, Ref_Lists.safe))
         {
             b.make_move(Ref_Lists.first(b, Ref_Lists.safe));
         }
@@ -35,7 +35,7 @@ internal static class Ref_Playout
         }
 
         int transfer = 4;
-        while (Ref_Lists.hand_outs_of(b).Count > 0)
+        while (Ref_Lists.any(b, Ref_Lists.hand_outs))
         {
             b.make_move(Ref_Lists.first(b, Ref_Lists.hand_outs));
             int K = Ref_Capture_Run.analyse(ref b).K;
@@ -47,7 +47,7 @@ internal static class Ref_Playout
 
     private static void take_all(ref Board b)
     {
-        while (Ref_Lists.captures_of(b).Count > 0)
+        while (Ref_Lists.any(b, Ref_Lists.captures))
         {
             b.make_move(Ref_Lists.first(b, Ref_Lists.captures));
         }

@@ -67,7 +67,7 @@ internal sealed class Ref_Safe_Greedy_Player(uint t) : Ref_Player
         Board c = b;
         c.make_move(m);
         int cost = 0;
-        while (Ref_Lists.captures_of(c).Count > 0)
+        while (Ref_Lists.any(c, Ref_Lists.captures))
         {
             c.make_move(Ref_Lists.first(c, Ref_Lists.captures));
             cost += c.completed_count;

@@ -36,7 +36,7 @@ public sealed class Reference_Alpha_Beta_Tests(ITestOutputHelper output)
         foreach (var (label, b) in Ref_Positions.along_random_games(Ref_Positions.all(1, 61), 67)
             .Concat(Ref_Positions.along_careful_games(Ref_Positions.all(1, 63), 65)))
         {
-            if (Ref_Lists.captures_of(b).Count > 0)
+            if (Ref_Lists.any(b, Ref_Lists.captures))
             {
                 continue;
             }

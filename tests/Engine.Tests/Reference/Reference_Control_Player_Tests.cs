@@ -15,7 +15,7 @@ public sealed class Reference_Control_Player_Tests(ITestOutputHelper output)
         foreach (var (label, b) in Ref_Positions.along_random_games(Ref_Positions.all(2, 23), 31)
             .Concat(Ref_Positions.along_careful_games(Ref_Positions.all(1, 37), 39)))
         {
-            if (Ref_Lists.captures_of(b).Count == 0)
+            if (!Ref_Lists.any(b, Ref_Lists.captures))
             {
                 continue;
             }
@@ -39,7 +39,7 @@ public sealed class Reference_Control_Player_Tests(ITestOutputHelper output)
         foreach (var (label, b) in Ref_Positions.along_careful_games(Ref_Positions.all(2, 41), 43))
         {
             var hand_outs = Ref_Lists.hand_outs_of(b);
-            if (Ref_Lists.captures_of(b).Count > 0 || Ref_Lists.safe_of(b).Count > 0 || hand_outs.Count < 2)
+            if (Ref_Lists.any(b, Ref_Lists.captures) || Ref_Lists.any(b, Ref_Lists.safe) || hand_outs.Count < 2)
             {
                 continue;
             }
