@@ -1,5 +1,6 @@
 using dots_and_boxes;
 using talvik;
+using talvik.cli;
 
 namespace Engine.Tests.Players;
 
@@ -12,7 +13,7 @@ public class Allocation_Tests
     [MemberData(nameof(Levels))]
     public void A_decision_allocates_nothing(int level)
     {
-        Board[] positions = Bench_Positions.Lines.Select(Positions.from_line).ToArray();
+        Board[] positions = Bench_Positions.all.Select(p => p.to_position().board).ToArray();
         Simple_Player<Board> player = Player_Ladder.create(level)!;
         player.seed(7);
 

@@ -1,5 +1,6 @@
 using dots_and_boxes;
 using talvik;
+using talvik.cli;
 using static Engine.Tests.Players.Positions;
 
 namespace Engine.Tests.Players;
@@ -82,14 +83,31 @@ public class Alpha_Beta_Player_Tests
     [Fact]
     public void Fresh_level_7_players_answer_alike()
     {
-        foreach (string line in Bench_Positions.Lines.Take(6))
+        foreach (Bench_Position position in Bench_Positions.all)
         {
-            Board b = from_line(line);
+            Board b = position.to_position().board;
             int a = new Alpha_Beta_Player(2, true, 0).select_move(in b);
             int c = new Alpha_Beta_Player(2, true, 0).select_move(in b);
             Assert.Equal(a, c);
             Assert.True(b.is_open(a));
         }
+    }
+
+    [Fact]
+    public void Level_7_visits_as_many_nodes_on_the_benchmark_positions_as_the_native_build()
+    {
+        // Level 7 has no clock and an unseeded generator, so its tree is fixed by the algorithm:
+        // the native build of the same player visits 11680 nodes on these twenty positions.
+        ulong nodes = 0;
+        foreach (Bench_Position position in Bench_Positions.all)
+        {
+            Board b = position.to_position().board;
+            var player = new Alpha_Beta_Player(2, true, 0);
+            player.select_move(in b);
+            nodes += player.last_nodes;
+        }
+
+        Assert.Equal(11680UL, nodes);
     }
 
     [Fact]

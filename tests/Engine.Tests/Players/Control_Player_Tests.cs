@@ -141,4 +141,22 @@ public class Control_Player_Tests
         Assert.Equal(run.W, new Control_Player().select_move(in b));
         Assert.Equal(R(1, 2), run.W);
     }
+
+    [Fact]
+    public void Taking_the_last_loop_it_starts_from_the_end_the_analysis_did_not_start_from()
+    {
+        // The 2 x 2 loop is the last component: taking all four ends the game, so there is nothing to
+        // weigh. With no safe line the first capture of the analysis (U) is dropped from the two
+        // candidates, and the choice among the rest is forced.
+        Board b = all_but(2, 2, R(1, 1), B(1, 1), R(2, 1), B(1, 2));
+        b.make_move(R(1, 1));
+        int[] caps = walk_array(in b, Board_Lists.Captures);
+        Assert.Equal(2, caps.Length);
+        var player = new Control_Player();
+        for (uint s = 0; s < 20; s++)
+        {
+            player.seed(s);
+            Assert.Equal(caps[1], player.select_move(in b));
+        }
+    }
 }

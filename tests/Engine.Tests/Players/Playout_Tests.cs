@@ -19,6 +19,10 @@ public class Playout_Tests
         // A single box (a hard-hearted hand-out) and a chain of three: the single box goes first,
         // then the other side must open the chain: 3 - 1 for the side to move.
         { "single box then chain", 2 },
+        // Two single boxes only: each side hands one out and takes the other, so no hand-out is
+        // left for the chain phase and the side to move still gives the full 4 at the end
+        // (the count may go below zero): (1 - 4) - (1 + 4).
+        { "two single boxes", -8 },
     };
 
     private static Board position(string name) => name switch
@@ -27,6 +31,7 @@ public class Playout_Tests
         "one chain of three" => all_but(1, 3, 20, 22, 24, 26),
         "loop then chain" => all_but(3, 3, R(1, 1), B(1, 1), R(2, 1), B(1, 2), T(1, 3), B(1, 3), B(2, 3), R(3, 3)),
         "single box then chain" => all_but(2, 3, 20, 22, 24, 26, L(2, 1), B(2, 1)),
+        "two single boxes" => all_but(1, 3, L(1, 1), T(1, 1), T(1, 3), R(1, 3)),
         _ => throw new ArgumentException(name),
     };
 

@@ -80,14 +80,4 @@ internal static class Positions
     }
 
     public static int[] walk_array(in Board b, int list) => walk(in b, list).to_array();
-
-    /// <summary>Parses "5x5: 82,21,..." lines of the shared benchmark positions.</summary>
-    public static Board from_line(string line)
-    {
-        int colon = line.IndexOf(':');
-        string[] size = line[..colon].Split('x');
-        int[] moves = line[(colon + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
-            .Select(int.Parse).ToArray();
-        return played(int.Parse(size[0]), int.Parse(size[1]), moves);
-    }
 }
