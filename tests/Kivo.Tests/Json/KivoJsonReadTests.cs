@@ -9,7 +9,12 @@ public class KivoJsonReadTests
     {
         var source = new DerivedRecord
         {
-            zeta = "z", alpha = -3, yes = false, text = "t", inner = new Inner { z = 8, a = [5, 6, 7] }, names = ["x"],
+            zeta = "z",
+            alpha = -3,
+            yes = false,
+            text = "t",
+            inner = new Inner { z = 8, a = [5, 6, 7] },
+            names = ["x"],
         };
 
         var back = KivoJson.Deserialize<DerivedRecord>(KivoJson.Serialize(source, JsonFormat.Indented).Value);
