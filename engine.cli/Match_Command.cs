@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text;
+
+namespace talvik.cli;
+
+/// <summary>
+/// <c>dab match</c>: plays engine levels against each other with alternating first move and prints,
+/// per pair, wins, draws and losses of the first level and its average margin in boxes.
+/// </summary>
+public static class Match_Command
+{
+    public static int run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        Match_Options? options = Match_Options.parse(args, DateTime.UtcNow, out string error);
+        if (options is null)
+        {
+            errors.WriteLine("dab match: " + error);
+            errors.WriteLine(Match_Options.usage);
+            return 2;
+        }
+
+        var runner = new Match_Runner(options);
+        errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"dab match: {runner.total_games} games on {options.rows}x{options.columns}, seed {options.seed}, {options.threads} threads"));
+        bool ok = runner.run((r, elapsed) =>
+        {
+            errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"[progress] {r.games_finished}/{r.total_games} games, {elapsed:hh\\:mm\\:ss}"));
+            if (options.out_file is not null)
+            {
+                write_file(options, table(options, r, elapsed));
+            }
+        }, out error);
+
+        string text = table(options, runner, null);
+        output.Write(text);
+        if (options.out_file is not null)
+        {
+            write_file(options, text);
+        }
+
+        if (!ok)
+        {
+            errors.WriteLine("dab match: " + error);
+            return 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>A Markdown table of the results, one row per pair, from the first level's view.</summary>
+    public static string table(Match_Options options, Match_Runner runner, TimeSpan? running)
+    {
+        var text = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        text.Append(inv, $"Board {options.rows}x{options.columns}, {options.games} games per pair, first move alternating, seed {options.seed}");
+        if (running is TimeSpan t)
+        {
+            text.Append(inv, $" (running, {t:hh\\:mm\\:ss})");
+        }
+        else if (runner.stopped_early)
+        {
+            text.Append(" (stopped at the stop time: unfinished games dropped)");
+        }
+
+        text.Append('\n').Append('\n');
+        text.Append("| A | B | games | A wins | draws | A losses | A margin |\n");
+        text.Append("|---|---|---:|---:|---:|---:|---:|\n");
+        foreach (Pair_Result r in runner.pair_results)
+        {
+            lock (r)
+            {
+                text.Append(inv, $"| {r.a} | {r.b} | {r.games} | {r.wins} | {r.draws} | {r.losses} | {r.average_margin:+0.00;-0.00;0.00} |\n");
+            }
+        }
+
+        return text.ToString();
+    }
+
+    private static void write_file(Match_Options options, string text)
+    {
+        try
+        {
+            File.WriteAllText(options.out_file!, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"dab match: cannot write {options.out_file}: {e.Message}");
+        }
+    }
+}
