@@ -87,6 +87,35 @@ public sealed class TalvikTests : IDisposable
         Assert.Equal((1, 4), (talvik.thinkTeban, talvik.thinkLevel));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_real_move_choice_runs_on_a_worker_while_the_frame_thread_polls(int level)
+    {
+        var talvik = new Talvik();
+        DBRule.Rule_InitBan(4, 5);
+        DBRule.Rule_Utu(Talvik.TV_get_legal_move(0));
+        DBRule.Rule_Utu(Talvik.TV_get_legal_move(3));
+        var cells = Enumerable.Range(0, DBRule.BANDATA_MAX).Select(Talvik.TV_get_piece_at).ToArray();
+        int frameThread = Kivo.Threading.KivoThread.CurrentThreadId;
+
+        Assert.True(talvik.thinkStart(DBRule.Rule_GetTeban(), level));
+        int steps = StepsUntilDone(talvik);
+
+        Assert.True(steps >= 1);
+        Assert.NotEqual(frameThread, talvik.thread!.ThreadId);
+        Assert.True(Talvik.TV_is_move_legal(talvik.m_sasite), $"move {talvik.m_sasite} at level {level}");
+        Assert.Equal(cells, talvik.thinkBan);
+        Assert.Equal(cells, Enumerable.Range(0, DBRule.BANDATA_MAX).Select(Talvik.TV_get_piece_at)); // the search left the game as it was
+        int start = m_log.Lines.ToList().IndexOf("think thread start");
+        Assert.True(start >= 0);
+        Assert.Equal(
+            ["think thread start", "teban=" + talvik.thinkTeban + ", level=" + level, "Talvik move=" + talvik.m_sasite + ",Board:", "think thread end"],
+            m_log.Lines.Skip(start).Take(4).Select(l => l.Split('\n')[0]));
+    }
+
     [Fact]
     public void ThinkStop_waits_for_the_worker_and_drops_its_move()
     {
