@@ -1,6 +1,6 @@
 using DotsAndBoxes;
 
-namespace App.Tests.Services;
+namespace App.Tests.Services.Storage;
 
 [Serializable]
 public class SampleRecord

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using DotsAndBoxes;
 
-namespace App.Tests.Services;
+namespace App.Tests.Services.Storage;
 
 [Collection(nameof(DataFolder))]
 public sealed class CryptoTests : IDisposable

@@ -2,7 +2,7 @@ using System.Text;
 using DotsAndBoxes;
 using Kivo.Json;
 
-namespace App.Tests.Services;
+namespace App.Tests.Services.User;
 
 /// <summary>Hundreds of damaged save files: loading never throws and never leaves a value the game cannot use.</summary>
 [Collection(nameof(DataFolder))]

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using DotsAndBoxes;
 using Kivo.Json;
 
-namespace App.Tests.Services;
+namespace App.Tests.Services.User;
 
 [Collection(nameof(DataFolder))]
 public sealed class UserDataTests : IDisposable
