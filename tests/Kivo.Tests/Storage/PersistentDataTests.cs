@@ -10,11 +10,11 @@ public class PersistentDataTests
     {
         return new TheoryData<string, string?, string>
         {
-            { "Unix", null, "/home/ann/.local/share" },
-            { "Unix", "", "/home/ann/.local/share" },
-            { "Unix", "relative/data", "/home/ann/.local/share" },
+            { "Unix", null, Path.Combine("/home/ann", ".local", "share") },
+            { "Unix", "", Path.Combine("/home/ann", ".local", "share") },
+            { "Unix", "relative/data", Path.Combine("/home/ann", ".local", "share") },
             { "Unix", "/xdg/data", "/xdg/data" },
-            { "MacOS", "/xdg/data", "/home/ann/Library/Application Support" },
+            { "MacOS", "/xdg/data", Path.Combine("/home/ann", "Library", "Application Support") },
             { "Windows", "/xdg/data", "/roaming" },
         };
     }
@@ -65,5 +65,37 @@ public class PersistentDataTests
     public void The_application_folder_is_one_plain_name(string name)
     {
         Assert.Throws<ArgumentException>(() => PersistentData.ApplicationFolder = name);
+    }
+}
+
+[Collection(nameof(PersistentDataTests))]
+public sealed class DataDirOptionTests : IDisposable
+{
+    public void Dispose() => PersistentData.Override = null;
+
+    [Theory]
+    [InlineData("--data-dir|/tmp/a", "/tmp/a")]
+    [InlineData("--data-dir=/tmp/b", "/tmp/b")]
+    [InlineData("--fullscreen|--data-dir|/tmp/a|--data-dir=/tmp/c", "/tmp/c")]
+    [InlineData("--fullscreen", null)]
+    public void The_option_sets_the_data_folder_and_the_last_one_wins(string args, string? expected)
+    {
+        Assert.True(DataDirOption.Apply(args.Split('|')));
+
+        Assert.Equal(expected is null ? null : Path.GetFullPath(expected), PersistentData.Override);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir|--fullscreen")]
+    [InlineData("--data-dir=")]
+    [InlineData("--data-dir= ")]
+    public void An_option_without_a_folder_is_refused_and_changes_nothing(string args)
+    {
+        PersistentData.Override = "/tmp/kept";
+
+        Assert.False(DataDirOption.Apply(args.Split('|')));
+
+        Assert.Equal(Path.GetFullPath("/tmp/kept"), PersistentData.Override);
     }
 }
