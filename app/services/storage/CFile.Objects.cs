@@ -7,6 +7,9 @@ namespace DotsAndBoxes;
 // Whole-object files: plain indented JSON in the persistent data folder, or the same text encrypted at a given path.
 public sealed partial class CFile
 {
+    /// <summary>Object files larger than this are refused unread (ours are a few kilobytes).</summary>
+    public const long MAX_OBJECT_FILE_BYTES = 16 * 1024 * 1024;
+
     /// <summary>
     /// Writes <paramref name="obj"/> as indented JSON to the persistent data folder + "/" + <paramref name="filename"/>.
     /// The old file is replaced only once the new one is completely on disk; on any failure it stays as it was.
@@ -128,6 +131,13 @@ public sealed partial class CFile
     {
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MAX_OBJECT_FILE_BYTES)
+            {
+                Failed(filename, $"{length} bytes is too large for an object file");
+                return null;
+            }
+
             return File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception e) when (IsFileError(e))

@@ -130,13 +130,21 @@ public sealed class CFileObjectTests : IDisposable
     }
 
     [Fact]
-    public void Load_of_malformed_or_mistyped_json_is_null()
+    public void Load_of_malformed_mistyped_or_oversized_files_is_null()
     {
         File.WriteAllText(m_folder.PathOf("bad"), "{\"name\": 5");
         File.WriteAllText(m_folder.PathOf("typed"), "{\"values\": \"x\"}");
 
+        // Valid JSON, only too large: an object and white space.
+        var huge = new byte[CFile.MAX_OBJECT_FILE_BYTES + 1];
+        Array.Fill(huge, (byte)' ');
+        huge[0] = (byte)'{';
+        huge[^1] = (byte)'}';
+        File.WriteAllBytes(m_folder.PathOf("huge"), huge);
+
         Assert.Null(CFile.load<SampleRecord>("bad"));
         Assert.Null(CFile.load<SampleRecord>("typed"));
+        Assert.Null(CFile.load<SampleRecord>("huge"));
     }
 
     [Fact]
