@@ -1,9 +1,11 @@
 namespace DotsAndBoxes;
 
 /// <summary>
-/// The state of a rewarded ad, set by the ad side through these entry points (by name). Nothing in the game reads it.
+/// A scene component holding the state of a rewarded ad, set by the ad side through these entry points (by name).
+/// Nothing in the game reads it.
 /// </summary>
-public class RewardCheck
+[Kivo.KivoComponent]
+public class RewardCheck : Kivo.Component
 {
     public bool isDone;
     public bool isOK;
