@@ -4,8 +4,8 @@ using BenchmarkDotNet.Attributes;
 namespace Kivo.Bench;
 
 /// <summary>
-/// One frame of a 500-object scene: Update of the spinning cells, a child toggled in one grid (a full relayout of
-/// its 54 cells), the pointer moved to another cell (a raycast over every graphic, enter and exit), and a click
+/// One frame of a 500-object scene: Update of the spinning cells, a child hidden or shown again in one grid (a full
+/// relayout of its 54 cells), the pointer moved to another cell (a raycast over every graphic, enter and exit), and a click
 /// every fourth frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -29,9 +29,11 @@ public class SceneFrameBench
     public void Frame()
     {
         int f = _frame++;
-        KivoObject panel = _scene.Root.GetChild(0).GetChild(f % 9);
-        KivoObject cell = panel.GetChild(f % 50);
-        cell.SetActive(!cell.ActiveSelf);
+        // Even frames hide a cell, odd frames show it again: a relayout every frame, the scene stays the same size.
+        int k = f / 2;
+        KivoObject panel = _scene.Root.GetChild(0).GetChild(k % 9);
+        KivoObject cell = panel.GetChild(k % 50);
+        cell.SetActive((f & 1) == 1);
         _host.MovePointer(new Vector2(100 + (f * 37 % 1100), 100 + (f * 53 % 560)));
         if ((f & 3) == 0)
         {

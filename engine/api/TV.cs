@@ -1,10 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace talvik;
 
 /// <summary>
 /// The engine's flat interface. Every function acts on one process-wide current game object, chosen by
 /// <see cref="TV_select_rules"/>, and forwards to its same-named operation. No exception leaves a function
-/// here: a fault is traced and answered as for "no game". The interface has no locks; callers keep the game
-/// unchanged while a worker asks for a move.
+/// here: a fault is traced and answered as for "no game" (the guards take static lambdas, so a call allocates
+/// nothing). The interface has no locks; callers keep the game unchanged while a worker asks for a move.
 /// </summary>
 public static class TV
 {
@@ -69,227 +71,53 @@ public static class TV
     /// <summary>The rules number of the last selection, -1 when none succeeded.</summary>
     public static int TV_get_current_rules() => current_rules;
 
-    public static int TV_get_height()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_height();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_height), e);
-            return 0;
-        }
-    }
+    public static int TV_get_height() =>
+        guard(static api => api.get_height(), 0);
 
-    public static int TV_get_width()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_width();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_width), e);
-            return 0;
-        }
-    }
+    public static int TV_get_width() =>
+        guard(static api => api.get_width(), 0);
 
-    public static int TV_get_padding()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_padding();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_padding), e);
-            return 0;
-        }
-    }
+    public static int TV_get_padding() =>
+        guard(static api => api.get_padding(), 0);
 
-    public static void TV_new_game()
-    {
-        try
-        {
-            Generic_API a = current;
-            a.new_game();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_new_game), e);
-        }
-    }
+    public static void TV_new_game() =>
+        guard(static api => api.new_game());
 
-    public static void TV_point_setup(int point, int value)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.point_setup(point, value);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_point_setup), e);
-        }
-    }
+    public static void TV_point_setup(int point, int value) =>
+        guard((point, value), static (api, x) => api.point_setup(x.point, x.value));
 
-    public static bool TV_play_move(int move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.play_move(move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_play_move), e);
-            return false;
-        }
-    }
+    public static bool TV_play_move(int move) =>
+        guard(move, static (api, x) => api.play_move(x), false);
 
-    public static bool TV_undo()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.undo();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_undo), e);
-            return false;
-        }
-    }
+    public static bool TV_undo() =>
+        guard(static api => api.undo(), false);
 
-    public static int TV_get_legal_count()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_legal_count();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_legal_count), e);
-            return 0;
-        }
-    }
+    public static int TV_get_legal_count() =>
+        guard(static api => api.get_legal_count(), 0);
 
-    public static int TV_get_legal_move(int i)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_legal_move(i);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_legal_move), e);
-            return 0;
-        }
-    }
+    public static int TV_get_legal_move(int i) =>
+        guard(i, static (api, x) => api.get_legal_move(x), 0);
 
-    public static bool TV_is_move_legal(int move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.is_move_legal(move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_is_move_legal), e);
-            return false;
-        }
-    }
+    public static bool TV_is_move_legal(int move) =>
+        guard(move, static (api, x) => api.is_move_legal(x), false);
 
-    public static int TV_get_piece_at(int location)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_piece_at(location);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_piece_at), e);
-            return 0;
-        }
-    }
+    public static int TV_get_piece_at(int location) =>
+        guard(location, static (api, x) => api.get_piece_at(x), 0);
 
-    public static int TV_get_captured_count(int player, int piece)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_captured_count(player, piece);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_captured_count), e);
-            return 0;
-        }
-    }
+    public static int TV_get_captured_count(int player, int piece) =>
+        guard((player, piece), static (api, x) => api.get_captured_count(x.player, x.piece), 0);
 
-    public static int TV_get_side_to_move()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_side_to_move();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_side_to_move), e);
-            return 0;
-        }
-    }
+    public static int TV_get_side_to_move() =>
+        guard(static api => api.get_side_to_move(), 0);
 
-    public static bool TV_is_game_over()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.is_game_over();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_is_game_over), e);
-            return true;
-        }
-    }
+    public static bool TV_is_game_over() =>
+        guard(static api => api.is_game_over(), true);
 
-    public static int TV_get_final_score()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_final_score();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_final_score), e);
-            return 0;
-        }
-    }
+    public static int TV_get_final_score() =>
+        guard(static api => api.get_final_score(), 0);
 
-    public static int TV_get_simple_levels()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_simple_levels();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_simple_levels), e);
-            return 0;
-        }
-    }
+    public static int TV_get_simple_levels() =>
+        guard(static api => api.get_simple_levels(), 0);
 
     /// <summary>
     /// The move the player of that level chooses for the current position. A level outside 0 to 10 (or beyond
@@ -313,252 +141,59 @@ public static class TV
         }
     }
 
-    public static string TV_get_move_string(int move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_move_string(move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_move_string), e);
-            return "move";
-        }
-    }
+    public static string TV_get_move_string(int move) =>
+        guard(move, static (api, x) => api.get_move_string(x), "x");
 
-    public static string TV_get_name()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_name();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_name), e);
-            return "None";
-        }
-    }
+    public static string TV_get_name() =>
+        guard(static api => api.get_name(), "None");
 
-    public static int TV_encode_move(int from, int to, int piece, int promotion)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.encode_move(from, to, piece, promotion);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_encode_move), e);
-            return to;
-        }
-    }
+    public static int TV_encode_move(int from, int to, int piece, int promotion) =>
+        guard((from, to, piece, promotion), static (api, x) => api.encode_move(x.from, x.to, x.piece, x.promotion), to);
 
-    public static int TV_decode_move_from(int encoded_move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.decode_move_from(encoded_move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_decode_move_from), e);
-            return 0;
-        }
-    }
+    public static int TV_decode_move_from(int encoded_move) =>
+        guard(encoded_move, static (api, x) => api.decode_move_from(x), 0);
 
-    public static int TV_decode_move_to(int encoded_move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.decode_move_to(encoded_move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_decode_move_to), e);
-            return encoded_move;
-        }
-    }
+    public static int TV_decode_move_to(int encoded_move) =>
+        guard(encoded_move, static (api, x) => api.decode_move_to(x), encoded_move);
 
-    public static int TV_decode_move_piece(int encoded_move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.decode_move_piece(encoded_move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_decode_move_piece), e);
-            return 0;
-        }
-    }
+    public static int TV_decode_move_piece(int encoded_move) =>
+        guard(encoded_move, static (api, x) => api.decode_move_piece(x), 0);
 
-    public static int TV_decode_move_promotion(int encoded_move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.decode_move_promotion(encoded_move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_decode_move_promotion), e);
-            return 0;
-        }
-    }
+    public static int TV_decode_move_promotion(int encoded_move) =>
+        guard(encoded_move, static (api, x) => api.decode_move_promotion(x), 0);
 
-    public static int TV_get_move_properties(int move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_move_properties(move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_move_properties), e);
-            return 0;
-        }
-    }
+    public static int TV_get_move_properties(int move) =>
+        guard(move, static (api, x) => api.get_move_properties(x), 0);
 
-    public static void TV_select_brain(int brain)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.select_brain(brain);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_select_brain), e);
-        }
-    }
+    public static void TV_select_brain(int brain) =>
+        guard(brain, static (api, x) => api.select_brain(x));
 
-    public static bool TV_load_neural_network(string file_name)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.load_neural_network(file_name, null);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_load_neural_network), e);
-            return false;
-        }
-    }
+    public static bool TV_load_neural_network(string file_name) =>
+        guard(file_name, static (api, x) => api.load_neural_network(x, null), false);
 
-    public static bool TV_load_neural_network_from_file_descriptor(int file_descriptor, long offset, long length)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.load_neural_network(null, new File_Slice(file_descriptor, offset, length));
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_load_neural_network_from_file_descriptor), e);
-            return false;
-        }
-    }
+    public static bool TV_load_neural_network_from_file_descriptor(int file_descriptor, long offset, long length) =>
+        guard(new File_Slice(file_descriptor, offset, length), static (api, x) => api.load_neural_network(null, x), false);
 
-    public static void TV_unload_neural_network()
-    {
-        try
-        {
-            Generic_API a = current;
-            a.unload_neural_network();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_unload_neural_network), e);
-        }
-    }
+    public static void TV_unload_neural_network() =>
+        guard(static api => api.unload_neural_network());
 
-    public static int TV_get_sorted_move_count()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_sorted_move_count();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_sorted_move_count), e);
-            return 0;
-        }
-    }
+    public static int TV_get_sorted_move_count() =>
+        guard(static api => api.get_sorted_move_count(), 0);
 
-    public static int TV_get_sorted_move(int i)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_sorted_move(i);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_sorted_move), e);
-            return 0;
-        }
-    }
+    public static int TV_get_sorted_move(int i) =>
+        guard(i, static (api, x) => api.get_sorted_move(x), 0);
 
-    public static float TV_get_sorted_move_policy(int i)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_sorted_move_policy(i);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_sorted_move_policy), e);
-            return 0;
-        }
-    }
+    public static float TV_get_sorted_move_policy(int i) =>
+        guard(i, static (api, x) => api.get_sorted_move_policy(x), 0);
 
-    public static void TV_set_opening_random_count(int count)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.set_opening_random_count(count);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_set_opening_random_count), e);
-        }
-    }
+    public static void TV_set_opening_random_count(int count) =>
+        guard(count, static (api, x) => api.set_opening_random_count(x));
 
-    public static void TV_set_opening_max_moves(int moves)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.set_opening_max_moves(moves);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_set_opening_max_moves), e);
-        }
-    }
+    public static void TV_set_opening_max_moves(int moves) =>
+        guard(moves, static (api, x) => api.set_opening_max_moves(x));
 
-    public static void TV_set_opening_max_cumulative(float cumulative)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.set_opening_max_cumulative(cumulative);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_set_opening_max_cumulative), e);
-        }
-    }
+    public static void TV_set_opening_max_cumulative(float cumulative) =>
+        guard(cumulative, static (api, x) => api.set_opening_max_cumulative(x));
 
     /// <summary>The book's move when it has one, otherwise the search's choice.</summary>
     public static int TV_select_move(int a0, int a1, int a2, bool a3)
@@ -576,281 +211,71 @@ public static class TV
         }
     }
 
-    public static void TV_search(int playouts)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.search(playouts, false);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_search), e);
-        }
-    }
+    public static void TV_search(int playouts) =>
+        guard(playouts, static (api, x) => api.search(x, false));
 
-    public static void TV_start_background_search(int playouts)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.start_background_search(playouts);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_start_background_search), e);
-        }
-    }
+    public static void TV_start_background_search(int playouts) =>
+        guard(playouts, static (api, x) => api.start_background_search(x));
 
-    public static void TV_interrupt_search()
-    {
-        try
-        {
-            Generic_API a = current;
-            a.interrupt_search();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_interrupt_search), e);
-        }
-    }
+    public static void TV_interrupt_search() =>
+        guard(static api => api.interrupt_search());
 
-    public static void TV_stop_background_search()
-    {
-        try
-        {
-            Generic_API a = current;
-            a.stop_background_search();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_stop_background_search), e);
-        }
-    }
+    public static void TV_stop_background_search() =>
+        guard(static api => api.stop_background_search());
 
-    public static int TV_get_best_move()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_best_move();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_best_move), e);
-            return 0;
-        }
-    }
+    public static int TV_get_best_move() =>
+        guard(static api => api.get_best_move(), 0);
 
-    public static float TV_get_value()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_value();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_value), e);
-            return 0;
-        }
-    }
+    public static float TV_get_value() =>
+        guard(static api => api.get_value(), 0);
 
-    public static void TV_tree_lock()
-    {
-        try
-        {
-            Generic_API a = current;
-            a.tree_lock();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_tree_lock), e);
-        }
-    }
+    public static void TV_tree_lock() =>
+        guard(static api => api.tree_lock());
 
-    public static void TV_tree_select_root_node()
-    {
-        try
-        {
-            Generic_API a = current;
-            a.tree_select_root_node();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_tree_select_root_node), e);
-        }
-    }
+    public static void TV_tree_select_root_node() =>
+        guard(static api => api.tree_select_root_node());
 
-    public static bool TV_tree_select_child(int move)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.tree_select_child(move);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_tree_select_child), e);
-            return false;
-        }
-    }
+    public static bool TV_tree_select_child(int move) =>
+        guard(move, static (api, x) => api.tree_select_child(x), false);
 
-    public static float TV_tree_get_value()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.tree_get_value();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_tree_get_value), e);
-            return 0;
-        }
-    }
+    public static float TV_tree_get_value() =>
+        guard(static api => api.tree_get_value(), 0);
 
-    public static int TV_tree_get_visit_count()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.tree_get_visit_count();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_tree_get_visit_count), e);
-            return 0;
-        }
-    }
+    public static int TV_tree_get_visit_count() =>
+        guard(static api => api.tree_get_visit_count(), 0);
 
-    public static int TV_tree_get_searched_moves()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.tree_get_searched_moves();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_tree_get_searched_moves), e);
-            return 0;
-        }
-    }
+    public static int TV_tree_get_searched_moves() =>
+        guard(static api => api.tree_get_searched_moves(), 0);
 
-    public static int TV_tree_get_move(int move_index)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.tree_get_move(move_index);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_tree_get_move), e);
-            return 0;
-        }
-    }
+    public static int TV_tree_get_move(int move_index) =>
+        guard(move_index, static (api, x) => api.tree_get_move(x), 0);
 
-    public static void TV_tree_unlock()
-    {
-        try
-        {
-            Generic_API a = current;
-            a.tree_unlock();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_tree_unlock), e);
-        }
-    }
+    public static void TV_tree_unlock() =>
+        guard(static api => api.tree_unlock());
 
-    public static bool TV_book_load(string file_name)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.book_load(file_name, null);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_book_load), e);
-            return false;
-        }
-    }
+    public static bool TV_book_load(string file_name) =>
+        guard(file_name, static (api, x) => api.book_load(x, null), false);
 
-    public static bool TV_book_load_from_file_descriptor(int file_descriptor, long offset, long length)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.book_load(null, new File_Slice(file_descriptor, offset, length));
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_book_load_from_file_descriptor), e);
-            return false;
-        }
-    }
+    public static bool TV_book_load_from_file_descriptor(int file_descriptor, long offset, long length) =>
+        guard(new File_Slice(file_descriptor, offset, length), static (api, x) => api.book_load(null, x), false);
 
-    public static void TV_book_reset()
-    {
-        try
-        {
-            Generic_API a = current;
-            a.book_reset();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_book_reset), e);
-        }
-    }
+    public static void TV_book_reset() =>
+        guard(static api => api.book_reset());
 
-    public static void TV_book_set_uniform_depth(int depth)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.book_set_uniform_depth(depth);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_book_set_uniform_depth), e);
-        }
-    }
+    public static void TV_book_set_uniform_depth(int depth) =>
+        guard(depth, static (api, x) => api.book_set_uniform_depth(x));
 
-    public static void TV_book_set_balancing_depth(int depth)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.book_set_balancing_depth(depth);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_book_set_balancing_depth), e);
-        }
-    }
+    public static void TV_book_set_balancing_depth(int depth) =>
+        guard(depth, static (api, x) => api.book_set_balancing_depth(x));
 
-    public static void TV_book_set_selectivity(float selectivity)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.book_set_selectivity(selectivity);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_book_set_selectivity), e);
-        }
-    }
+    public static void TV_book_set_selectivity(float selectivity) =>
+        guard(selectivity, static (api, x) => api.book_set_selectivity(x));
 
     public static bool TV_book_select_move(ref int move)
     {
         try
         {
-            Generic_API a = current;
-            return a.book_select_move(ref move);
+            return current.book_select_move(ref move);
         }
         catch (Exception e)
         {
@@ -859,209 +284,98 @@ public static class TV
         }
     }
 
-    public static bool TV_book_has_move(int move)
+    public static bool TV_book_has_move(int move) =>
+        guard(move, static (api, x) => api.book_has_move(x), false);
+
+    public static void TV_add_handicap_stone(int point) =>
+        guard(point, static (api, x) => api.add_handicap_stone(x));
+
+    public static void TV_set_go_rules(int rules) =>
+        guard(rules, static (api, x) => api.set_go_rules(x));
+
+    public static int TV_get_go_rules() =>
+        guard(static api => api.get_go_rules(), 0);
+
+    public static void TV_set_komi_times_two(int komi_times_two) =>
+        guard(komi_times_two, static (api, x) => api.set_komi_times_two(x));
+
+    public static int TV_get_komi_times_two() =>
+        guard(static api => api.get_komi_times_two(), 0);
+
+    public static void TV_go_setup(int[]? points) =>
+        guard(points, static (api, x) => api.go_setup(x));
+
+    public static bool TV_Go_get_analysis(int[]? analysis) =>
+        guard(analysis, static (api, x) => api.Go_get_analysis(x), false);
+
+    public static float TV_get_expected_score() =>
+        guard(static api => api.get_expected_score(), 0);
+
+    public static float TV_get_expected_score_variance() =>
+        guard(static api => api.get_expected_score_variance(), 0);
+
+    public static float TV_get_expected_owner(int point) =>
+        guard(point, static (api, x) => api.get_expected_owner(x), 0);
+
+    public static int TV_get_final_black_score_times_two() =>
+        guard(static api => api.get_final_black_score_times_two(), 0);
+
+    public static int TV_get_final_status(int point) =>
+        guard(point, static (api, x) => api.get_final_status(x), 0);
+
+    public static bool TV_get_detailed_territory(int[]? territory) =>
+        guard(territory, static (api, x) => api.get_detailed_territory(x), false);
+
+    public static int TV_get_previous_move_shape() =>
+        guard(static api => api.get_previous_move_shape(), 0);
+
+    private static R guard<R>(Func<Generic_API, R> call, R fallback, [CallerMemberName] string function = "")
     {
         try
         {
-            Generic_API a = current;
-            return a.book_has_move(move);
+            return call(current);
         }
         catch (Exception e)
         {
-            report(nameof(TV_book_has_move), e);
-            return false;
+            report(function, e);
+            return fallback;
         }
     }
 
-    public static void TV_add_handicap_stone(int point)
+    private static R guard<T, R>(T args, Func<Generic_API, T, R> call, R fallback, [CallerMemberName] string function = "")
     {
         try
         {
-            Generic_API a = current;
-            a.add_handicap_stone(point);
+            return call(current, args);
         }
         catch (Exception e)
         {
-            report(nameof(TV_add_handicap_stone), e);
+            report(function, e);
+            return fallback;
         }
     }
 
-    public static void TV_set_go_rules(int rules)
+    private static void guard(Action<Generic_API> call, [CallerMemberName] string function = "")
     {
         try
         {
-            Generic_API a = current;
-            a.set_go_rules(rules);
+            call(current);
         }
         catch (Exception e)
         {
-            report(nameof(TV_set_go_rules), e);
+            report(function, e);
         }
     }
 
-    public static int TV_get_go_rules()
+    private static void guard<T>(T args, Action<Generic_API, T> call, [CallerMemberName] string function = "")
     {
         try
         {
-            Generic_API a = current;
-            return a.get_go_rules();
+            call(current, args);
         }
         catch (Exception e)
         {
-            report(nameof(TV_get_go_rules), e);
-            return 0;
-        }
-    }
-
-    public static void TV_set_komi_times_two(int komi_times_two)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.set_komi_times_two(komi_times_two);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_set_komi_times_two), e);
-        }
-    }
-
-    public static int TV_get_komi_times_two()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_komi_times_two();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_komi_times_two), e);
-            return 0;
-        }
-    }
-
-    public static void TV_go_setup(int[]? points)
-    {
-        try
-        {
-            Generic_API a = current;
-            a.go_setup(points);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_go_setup), e);
-        }
-    }
-
-    public static bool TV_Go_get_analysis(int[]? analysis)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.Go_get_analysis(analysis);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_Go_get_analysis), e);
-            return false;
-        }
-    }
-
-    public static float TV_get_expected_score()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_expected_score();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_expected_score), e);
-            return 0;
-        }
-    }
-
-    public static float TV_get_expected_score_variance()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_expected_score_variance();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_expected_score_variance), e);
-            return 0;
-        }
-    }
-
-    public static float TV_get_expected_owner(int point)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_expected_owner(point);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_expected_owner), e);
-            return 0;
-        }
-    }
-
-    public static int TV_get_final_black_score_times_two()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_final_black_score_times_two();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_final_black_score_times_two), e);
-            return 0;
-        }
-    }
-
-    public static int TV_get_final_status(int point)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_final_status(point);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_final_status), e);
-            return 0;
-        }
-    }
-
-    public static bool TV_get_detailed_territory(int[]? territory)
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_detailed_territory(territory);
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_detailed_territory), e);
-            return false;
-        }
-    }
-
-    public static int TV_get_previous_move_shape()
-    {
-        try
-        {
-            Generic_API a = current;
-            return a.get_previous_move_shape();
-        }
-        catch (Exception e)
-        {
-            report(nameof(TV_get_previous_move_shape), e);
-            return 0;
+            report(function, e);
         }
     }
 

@@ -49,6 +49,12 @@ public struct Board
 
     public static ReadOnlySpan<ulong> hash_codes => Hash_Codes.table;
 
+    // The sides that line m sets in p = m >> 1 and in its neighbour q, by the parity of m.
+    private static ReadOnlySpan<int> p_side_bits => [Cell_Bits.left, Cell_Bits.top];
+    private static ReadOnlySpan<int> p_colour_shift => [11, 8];
+    private static ReadOnlySpan<int> q_side_bits => [Cell_Bits.right, Cell_Bits.bottom];
+    private static ReadOnlySpan<int> q_colour_shift => [9, 10];
+
     /// <summary>A full 7 x 7 board at the start of a game.</summary>
     public Board()
     {
@@ -167,7 +173,7 @@ public struct Board
             int m = start;
             while (m != 0)
             {
-                int prev = move_data[m].prev;
+                int prev = move_data.prev[m];
                 if (is_in_ring(m, ring, ring_of))
                 {
                     if (m == start)
@@ -215,21 +221,15 @@ public struct Board
         unlink(m);
         link(m, drawn_list);
 
+        // Even m: left side of p (bit 8, colour bit 11) and right side of q = p - 1 (bit 2, colour bit 9).
+        // Odd m: top side of p (bit 1, colour bit 8) and bottom side of q = p - 9 (bit 4, colour bit 10).
+        // Looked up by the parity of m rather than branched on: the parity of a move is unpredictable.
         int p = m >> 1;
-        int q;
+        int odd = m & 1;
+        int q = p - 1 - (stride - 1) * odd;
         int side = side_to_move;
-        if ((m & 1) == 0)
-        {
-            q = p - 1;
-            cells[p] |= Cell_Bits.left | (side << 11);
-            cells[q] |= Cell_Bits.right | (side << 9);
-        }
-        else
-        {
-            q = p - stride;
-            cells[p] |= Cell_Bits.top | (side << 8);
-            cells[q] |= Cell_Bits.bottom | (side << 10);
-        }
+        cells[p] |= p_side_bits[odd] | (side << p_colour_shift[odd]);
+        cells[q] |= q_side_bits[odd] | (side << q_colour_shift[odd]);
 
         // Snapshots with the new line, before the marks of the previous line are cleared.
         int wp = cells[p];
@@ -243,10 +243,7 @@ public struct Board
         update_point(q, wq);
         update_point(p, wp);
 
-        if (completed_count == 0)
-        {
-            side_to_move ^= 1;
-        }
+        side_to_move ^= completed_count == 0 ? 1 : 0;
         last_move_cells[0] = p;
         last_move_cells[1] = q;
     }
@@ -274,29 +271,26 @@ public struct Board
         {
             return;
         }
+        // The open sides in the order left, top, right, bottom: one step per open side instead of a test per side.
         int first = 2 * x;
         if ((sides & Cell_Bits.left) == 0)
         {
             lower(first, list);
         }
-        if ((sides & Cell_Bits.top) == 0)
+        int open = ~sides & (Cell_Bits.top | Cell_Bits.right | Cell_Bits.bottom);
+        while (open != 0)
         {
-            lower(first + 1, list);
-        }
-        if ((sides & Cell_Bits.right) == 0)
-        {
-            lower(first + 2, list);
-        }
-        if ((sides & Cell_Bits.bottom) == 0)
-        {
-            lower(first + 2 * stride + 1, list);
+            int bit = BitOperations.TrailingZeroCount(open);
+            open &= open - 1;
+            // top (bit 0): 2x + 1, right (bit 1): 2x + 2, bottom (bit 2): 2x + 19.
+            lower(first + (bit == 2 ? 2 * stride + 1 : bit + 1), list);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void lower(int m, int list)
     {
-        if (list < move_data[m].list)
+        if (list < move_data.list[m])
         {
             unlink(m);
             link(m, list);
@@ -308,11 +302,10 @@ public struct Board
     private void link(int m, int k)
     {
         int tail = list_tail[k];
-        ref Move_Slot slot = ref move_data[m];
-        slot.list = k;
-        slot.prev = tail;
-        slot.next = 0;
-        move_data[tail].next = m;
+        move_data.list[m] = (byte)k;
+        move_data.prev[m] = (byte)tail;
+        move_data.next[m] = 0;
+        move_data.next[tail] = (byte)m;
         list_tail[k] = m;
     }
 
@@ -320,18 +313,17 @@ public struct Board
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void unlink(int m)
     {
-        ref Move_Slot slot = ref move_data[m];
-        int k = slot.list;
-        int prev = slot.prev;
-        int next = slot.next;
-        move_data[prev].next = next;
+        int k = move_data.list[m];
+        int prev = move_data.prev[m];
+        int next = move_data.next[m];
+        move_data.next[prev] = (byte)next;
         if (list_tail[k] == m)
         {
             list_tail[k] = prev;
         }
         else
         {
-            move_data[next].prev = prev;
+            move_data.prev[next] = (byte)prev;
         }
     }
 
@@ -383,20 +375,26 @@ public struct Board
         return (cells[p] & side) == 0;
     }
 
+    /// <summary>The element before m in its list (0 at the front): one step of a walk.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly int prev_of(int m) => move_data.prev[m];
+
     /// <summary>Appends the walk of list k (most recently appended first) to moves.</summary>
     public readonly void append_walk(int k, ref Move_List moves)
     {
-        for (int m = list_tail[k]; m != 0 && !moves.is_full; m = move_data[m].prev)
+        ref byte prevs = ref Unsafe.AsRef(in move_data.prev[0]);
+        for (nuint m = (uint)list_tail[k]; m != 0 && !moves.is_full; m = Unsafe.Add(ref prevs, m))
         {
-            moves.add(m);
+            moves.add((int)m);
         }
     }
 
     /// <summary>The number of elements of list k.</summary>
     public readonly int count_list(int k)
     {
+        ref byte prevs = ref Unsafe.AsRef(in move_data.prev[0]);
         int n = 0;
-        for (int m = list_tail[k]; m != 0 && n < move_slot_count; m = move_data[m].prev)
+        for (nuint m = (uint)list_tail[k]; m != 0 && n < move_slot_count; m = Unsafe.Add(ref prevs, m))
         {
             n++;
         }
@@ -410,6 +408,53 @@ public struct Board
         append_walk(capture_list, ref moves);
         append_walk(safe_list, ref moves);
         append_walk(hand_out_list, ref moves);
+    }
+
+    /// <summary>The number of legal moves (the length of all three open lists).</summary>
+    public readonly int legal_count() => count_list(capture_list) + count_list(safe_list) + count_list(hand_out_list);
+
+    /// <summary>
+    /// The legal move at index i of the canonical order, found without building the list; 0 when i is outside.
+    /// </summary>
+    public readonly int legal_move_at(int i)
+    {
+        if (i < 0)
+        {
+            return 0;
+        }
+        ref byte prevs = ref Unsafe.AsRef(in move_data.prev[0]);
+        nuint left = (uint)i;
+        nuint m = (uint)list_tail[capture_list];
+        while (m != 0)
+        {
+            if (left == 0)
+            {
+                return (int)m;
+            }
+            left--;
+            m = Unsafe.Add(ref prevs, m);
+        }
+        m = (uint)list_tail[safe_list];
+        while (m != 0)
+        {
+            if (left == 0)
+            {
+                return (int)m;
+            }
+            left--;
+            m = Unsafe.Add(ref prevs, m);
+        }
+        m = (uint)list_tail[hand_out_list];
+        while (m != 0)
+        {
+            if (left == 0)
+            {
+                return (int)m;
+            }
+            left--;
+            m = Unsafe.Add(ref prevs, m);
+        }
+        return 0;
     }
 
     public readonly Move_List legal_moves()

@@ -68,14 +68,30 @@ public class History_Tests
         var position = new Board_With_History();
         position.board.reset_to_shape(2, 2);
         position.play(21); // top of box 10
-        position.play(80); // left of box 40, outside a 1 x 2 shape's lines
+        position.play(41); // between boxes 11 and 20
 
         position.board.cells[19] = 0;
         position.board.cells[20] = 0;
         position.board.cells[11] = 0;
-        position.rebuild(); // shape 1 x 1: line 80 borders no box any more
+        var traces = new List<string>();
+        Action<string> listen = line => { lock (traces) { traces.Add(line); } };
+        talvik.Engine_Trace.listeners += listen;
+        try
+        {
+            position.rebuild(); // shape 1 x 1: line 41 borders no box any more
+        }
+        finally
+        {
+            talvik.Engine_Trace.listeners -= listen;
+        }
 
         Assert.Equal([21], position.history.to_array());
+#if DEBUG
+        lock (traces)
+        {
+            Assert.Contains("[WARNING] Board_With_History.rebuild: move 41 is not open on this shape, dropped", traces);
+        }
+#endif
         Assert.Equal(1, position.board.boxes_left);
         Board_Invariants.check(position.board, after_move: true);
     }

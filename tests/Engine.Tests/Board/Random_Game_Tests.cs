@@ -26,6 +26,9 @@ public class Random_Game_Tests
         {
             Move_List legal = position.board.legal_moves();
             Assert.Equal(Board_Invariants.open_lines(position.board), new SortedSet<int>(legal.to_array()));
+            Assert.Equal(legal.count, position.board.legal_count());
+            int probe = rng.next_below(legal.count + 1);
+            Assert.Equal(probe < legal.count ? legal[probe] : 0, position.board.legal_move_at(probe));
             int side = position.board.side_to_move;
             int[] scores = [position.board.captured[0], position.board.captured[1]];
 
@@ -86,7 +89,7 @@ public class Random_Game_Tests
     [Fact]
     public void Board_is_a_plain_value_of_the_expected_size()
     {
-        Assert.Equal(2328, System.Runtime.CompilerServices.Unsafe.SizeOf<Board>());
+        Assert.True(System.Runtime.CompilerServices.Unsafe.SizeOf<Board>() <= 2048, "the board no longer fits the inline block copy");
         Assert.False(System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences<Board_With_History>());
     }
 }

@@ -117,6 +117,22 @@ public class EventRoutingTests
     }
 
     [Fact]
+    public void A_hovered_area_destroyed_and_rebuilt_under_the_pointer_gets_a_fresh_enter_and_its_parent_none()
+    {
+        var f = new UiFixture();
+        var layer = f.Button("Layer", f.Canvas, 0, 0, 400, 400);
+        var area = f.Button("TOUCHAREA21", layer.KivoObject, 0, 0, 84, 20);
+        f.Driver.HoverAt(new Vector2(40, 10));
+        f.Log.Clear();
+
+        KivoObject.Destroy(area.KivoObject);
+        f.Button("TOUCHAREA21", layer.KivoObject, 0, 0, 84, 20);
+        f.Driver.Step();
+
+        Assert.Equal(["TOUCHAREA21:enter"], f.Log);
+    }
+
+    [Fact]
     public void The_scene_receives_every_raw_press_drag_and_release_in_pixels()
     {
         var f = new UiFixture(1920, 1080);

@@ -37,4 +37,26 @@ public class TextTests
         Text kana = Label("あいうえおかきくけこ", width: 100, size: 20); // 20 units each: five per line
         Assert.Equal(["あいうえお", "かきくけこ"], kana.GetLines());
     }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, -500f, -500f, 25f)]
+    [InlineData(TextAnchor.MiddleCenter, -22f, -44f, 43.2f)] // the 86.4-high block overflows the 50-high box evenly
+    [InlineData(TextAnchor.LowerRight, 456f, 412f, 61.4f)]
+    public void Lines_are_placed_by_alignment(TextAnchor alignment, float x0, float x1, float top)
+    {
+        Text t = Label("ab\nabcd"); // 1000 × 50 box centred on its pivot; at size 40 a letter is 22 wide
+        t.Alignment = alignment;
+        t.VerticalOverflow = VerticalWrapMode.Overflow;
+        var lines = new List<TextLine>();
+        t.LayoutLines(lines);
+
+        Assert.Equal(2, lines.Count);
+        Assert.Equal(x0, lines[0].X, 3);
+        Assert.Equal(x1, lines[1].X, 3);
+        Assert.Equal(top, lines[0].Top, 3);
+        Assert.Equal(top - 38.4f, lines[1].Top, 3);
+        t.VerticalOverflow = VerticalWrapMode.Truncate;
+        t.LayoutLines(lines);
+        Assert.Single(lines);
+    }
 }
