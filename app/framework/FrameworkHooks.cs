@@ -1,0 +1,30 @@
+using Kivo;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// What the framework needs from the scene entry and the platform bridge, filled in by them at start-up: the view
+/// object that parents every sprite, the container of the audio players, and the banner and screen facts used to
+/// size the viewport. The defaults describe a desktop without a banner, so tests and tools run without a scene.
+/// </summary>
+public static class FrameworkHooks
+{
+    /// <summary>The scene's "View" object: the parent of every sprite's object.</summary>
+    public static RectTransform? view;
+
+    /// <summary>The scene's "Sounds" object: the parent of every audio player object.</summary>
+    public static RectTransform? sounds;
+
+    /// <summary>The running scene, where objects such as "fade" and "Board" are looked up by name.</summary>
+    public static Scene? scene;
+
+    public static Func<bool> isBannerVisible = () => false;
+
+    public static Func<bool> isTablet = () => false;
+
+    public static Action<bool> setBannerVisible = _ => { };
+
+    public static Func<float> getScreenDensity = () => 1f;
+
+    public static Func<float> getScreenScale = () => 1f;
+}
