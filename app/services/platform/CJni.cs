@@ -51,6 +51,12 @@ public static class CJni
     /// <summary>The window's drawable height in pixels.</summary>
     public static int ScreenHeight => s_screenHeight;
 
+    /// <summary>
+    /// Whether the layout keeps the banner strip free as on the phone. No banner ever shows on the desktop, so by
+    /// default the game uses the whole window; set it to see the phone's layout.
+    /// </summary>
+    public static bool ReserveBannerStrip { get; set; }
+
     /// <summary>The ad SDK version the stand-in reports.</summary>
     public static int KesAdsVersion { get; set; } = KESADS_STANDIN_VERSION;
 

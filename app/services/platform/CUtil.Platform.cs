@@ -22,14 +22,8 @@ public static partial class CUtil
         return density > 0 && Math.Min(width, height) / density >= PAD_MIN_SHORT_SIDE;
     }
 
-    /// <summary>
-    /// Whether the layout reserves the banner strip as on a portrait phone. It stays true while the game runs; it
-    /// mirrors the application root's layout flag until that flag exists.
-    /// </summary>
-    public static bool PortraitLayout { get; set; } = true;
-
     /// <summary>The banner shows in the portrait-reserved layout, or on a tablet.</summary>
-    public static bool isBannerVisible() => PortraitLayout || isPad();
+    public static bool isBannerVisible() => CDef.isPortrait || isPad();
 
     public static void showBanner(bool on) => setBannerVisible(on);
 

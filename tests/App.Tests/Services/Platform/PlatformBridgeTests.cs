@@ -16,7 +16,7 @@ public sealed class PlatformBridgeTests : IDisposable
         CJni.Density = 1f;
         CJni.setScreenSize(CJni.DEFAULT_SCREEN_WIDTH, CJni.DEFAULT_SCREEN_HEIGHT);
         CJni.KesAdsVersion = CJni.KESADS_STANDIN_VERSION;
-        CUtil.PortraitLayout = true;
+        CDef.isPortrait = true;
         CJni.ClearCalls();
     }
 
@@ -77,7 +77,7 @@ public sealed class PlatformBridgeTests : IDisposable
         CJni.Density = 3f;
         Assert.True(CUtil.isBannerVisible());
 
-        CUtil.PortraitLayout = false;
+        CDef.isPortrait = false;
         Assert.False(CUtil.isBannerVisible());
         Assert.True(CUtil.isStatusBarVisible()); // 1920 / 1080 > 1.5
 
