@@ -77,4 +77,31 @@ public sealed class CDirectoryTests : IDisposable
         File.WriteAllText(m_folder.PathOf("plain"), "");
         Assert.False(CDirectory.mk(m_folder.PathOf("plain/sub")));
     }
+
+    [Fact]
+    public void File_names_of_a_listing_go_into_a_list_and_survive_its_release()
+    {
+        string root = m_folder.PathOf("names");
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, "b"), "");
+        File.WriteAllText(Path.Combine(root, "a"), "");
+        var listing = new CDirectory();
+        Assert.True(listing.open(root));
+        var list = new Vector();
+        var kept = new List<CFileName>();
+        while (listing.read())
+        {
+            var name = new CFileName(listing.getFilename());
+            kept.Add(name);
+            list.addElement(name);
+        }
+
+        Assert.Equal(2, list.size());
+        Assert.Equal("a", ((CFileName)list.elementAt(0)!).m_sName);
+
+        list.release();
+
+        Assert.Equal(0, list.size());
+        Assert.Equal(["a", "b"], kept.Select(n => n.m_sName));
+    }
 }
