@@ -27,12 +27,19 @@ internal static class RecordContract
         var kept = new List<(JsonPropertyInfo Property, FieldInfo Field)>();
         foreach (var property in typeInfo.Properties)
         {
-            if (property.AttributeProvider is FieldInfo field
+            var field = property.AttributeProvider as FieldInfo;
+            if (field is not null
                 && !field.IsStatic
                 && !field.IsDefined(typeof(NonSerializedAttribute), inherit: false)
                 && IsSerializableType(field.FieldType))
             {
                 kept.Add((property, field));
+            }
+            else if (field is not null && IsUnmarkedRecord(field.FieldType))
+            {
+                // Contracts are built once per type, so this is said once; it is the usual reason for a missing key.
+                Log.Trace("[WARNING] JSON: {0}.{1} is left out: {2} is not marked [Serializable]",
+                    typeInfo.Type.Name, field.Name, field.FieldType.Name);
             }
         }
 
@@ -74,6 +81,14 @@ internal static class RecordContract
         }
 
         return type.IsDefined(typeof(SerializableAttribute), inherit: false);
+    }
+
+    private static bool IsUnmarkedRecord(Type type)
+    {
+        var element = type.IsArray ? type.GetElementType()! : type;
+        return (element.IsClass || (element.IsValueType && !element.IsPrimitive && !element.IsEnum))
+            && element != typeof(object) && element != typeof(string) && Nullable.GetUnderlyingType(element) is null
+            && !typeof(Delegate).IsAssignableFrom(element) && !IsSerializableType(element);
     }
 
     private static int HierarchyDepth(Type? type)

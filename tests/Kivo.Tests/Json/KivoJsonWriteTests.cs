@@ -55,6 +55,32 @@ public class KivoJsonWriteTests
         Assert.False(KivoJson.Serialize(null).Ok);
     }
 
+#if DEBUG
+    public class HoldsUnmarked
+    {
+        public int kept = 1;
+        public NotMarked dropped = new();
+    }
+
+    [Fact]
+    public void A_field_left_out_for_lack_of_the_marker_is_traced()
+    {
+        var lines = new List<string>();
+        void Listen(LogLevel level, string line) => lines.Add(line);
+        Log.AddListener(Listen);
+        try
+        {
+            Assert.Equal("{\"kept\":1}", KivoJson.Serialize(new HoldsUnmarked()).Value);
+        }
+        finally
+        {
+            Log.RemoveListener(Listen);
+        }
+
+        Assert.Contains(lines, l => l.Contains("HoldsUnmarked.dropped", StringComparison.Ordinal));
+    }
+#endif
+
     [Serializable]
     public class Node
     {
