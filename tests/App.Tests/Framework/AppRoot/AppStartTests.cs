@@ -68,8 +68,16 @@ public sealed class AppStartTests : IDisposable
         stored.m_setting.tate = 3;
         Assert.True(stored.SaveGameData());
 
+        int bgmSeenByTitle = -1;
+        CApp.createTitleTask = () =>
+        {
+            bgmSeenByTitle = CUtil.app().m_settei().bgm; // the data is loaded before the first screen
+            return m_title = new Title();
+        };
+
         var host = Launch();
 
+        Assert.Equal(CSetting.BGM_OFF, bgmSeenByTitle);
         var app = CUtil.app();
         Assert.True(app.m_isRunning);
         Assert.Equal(CSetting.BGM_OFF, app.m_settei().bgm);
