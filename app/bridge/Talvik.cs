@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Text;
+using Kivo.Threading;
+using talvik;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// The bridge to the rules engine: selects Dots and Boxes at start-up, forwards the engine's TV_ functions, and
+/// runs the computer's move choice on a worker thread so that the screens keep running while it thinks.
+/// <para>
+/// Threads: the frame thread calls <see cref="thinkStart"/> and then polls <see cref="m_isThinking"/> once per step.
+/// The worker writes <see cref="m_sasite"/> and <see cref="thinkBan"/> before it clears the flag with release
+/// semantics; the flag is read with acquire semantics, so once it reads false both are visible. While the flag is
+/// set the frame thread must not change the game (the engine has no locks).
+/// </para>
+/// </summary>
+public sealed partial class Talvik
+{
+    public const int TV_Chess = TV.TV_Chess;
+    public const int TV_Shogi = TV.TV_Shogi;
+    public const int TV_Go_19x19 = TV.TV_Go_19x19;
+    public const int TV_Go_13x13 = TV.TV_Go_13x13;
+    public const int TV_Go_9x9 = TV.TV_Go_9x9;
+    public const int TV_Go_6x6 = TV.TV_Go_6x6;
+    public const int TV_Gomoku_15x15 = TV.TV_Gomoku_15x15;
+    public const int TV_Renju_15x15 = TV.TV_Renju_15x15;
+    public const int TV_Othello_4x4 = TV.TV_Othello_4x4;
+    public const int TV_Othello_6x6 = TV.TV_Othello_6x6;
+    public const int TV_Othello_8x8 = TV.TV_Othello_8x8;
+    public const int TV_Othello_10x10 = TV.TV_Othello_10x10;
+    public const int TV_Othello_12x12 = TV.TV_Othello_12x12;
+    public const int TV_Kalah = TV.TV_Kalah;
+    public const int TV_Dots_And_Boxes_7x7 = TV.TV_Dots_And_Boxes_7x7;
+    public const int TV_Games = TV.TV_Games;
+    public const int TV_Empty = TV.TV_Empty;
+    public const int TV_Black = TV.TV_Black;
+    public const int TV_White = TV.TV_White;
+    public const int TV_Outside = TV.TV_Outside;
+
+    /// <summary>The screen level of the hint.</summary>
+    public const int LEVEL_HINT = 9;
+
+    private readonly Func<int, int> m_selectMove;
+    private int m_thinking;
+
+    /// <summary>The worker of the current or last move choice.</summary>
+    public KivoThread? thread;
+
+    /// <summary>The 81 cell flag words, copied right after the last move choice.</summary>
+    public int[] thinkBan;
+
+    /// <summary>The side handed to the last <see cref="thinkStart"/>.</summary>
+    public int thinkTeban;
+
+    /// <summary>The screen level handed to the last <see cref="thinkStart"/>, before mapping.</summary>
+    public int thinkLevel;
+
+    /// <summary>The move chosen by the last completed move choice.</summary>
+    public int m_sasite;
+
+    public Talvik()
+        : this(TV_simple_select_move)
+    {
+    }
+
+    // Tests replace the engine's move choice to watch the level it is asked for and to hold the worker.
+    internal Talvik(Func<int, int> selectMove)
+    {
+        m_selectMove = selectMove;
+        thinkBan = new int[DBRule.BANDATA_MAX];
+        Kivo.Log.Info("***** Talvik init start");
+        if (TV_select_rules(TV_Dots_And_Boxes_7x7))
+        {
+            TV_get_simple_levels();
+            TV_new_game();
+            Kivo.Log.Info("***** Talvik init end");
+        }
+    }
+
+    /// <summary>True from <see cref="thinkStart"/> until the worker has stored its move (an acquire read).</summary>
+    public bool m_isThinking => Volatile.Read(ref m_thinking) != 0;
+
+    public bool isThinking() => m_isThinking;
+
+    /// <summary>The engine ladder level that a screen level asks for (levels 0..4 of the settings, 9 for the hint).</summary>
+    public static int MapLevel(int level)
+    {
+        return level switch
+        {
+            0 => 1,
+            1 => 3,
+            2 => 4,
+            3 => 6,
+            4 => 7,
+            _ => level,
+        };
+    }
+
+    /// <summary>Starts a move choice on a worker thread; false, changing nothing, while one is running.</summary>
+    public bool thinkStart(int teban, int level)
+    {
+        if (Interlocked.CompareExchange(ref m_thinking, 1, 0) != 0)
+        {
+            return false;
+        }
+
+        thinkTeban = teban;
+        thinkLevel = level;
+        thread = KivoThread.Start("Talvik think", Work);
+        return true;
+    }
+
+    /// <summary>
+    /// Stops a running move choice: its result is thrown away and the call returns once the worker has left the
+    /// engine (the engine cannot be interrupted mid-search, and the game must not change under it).
+    /// </summary>
+    public void thinkStop()
+    {
+        var worker = thread;
+        if (m_isThinking && worker is not null)
+        {
+            worker.RequestStop();
+            worker.Join(Timeout.InfiniteTimeSpan);
+            Volatile.Write(ref m_thinking, 0);
+        }
+
+        Kivo.Log.Info("think thread Aborted");
+    }
+
+    /// <summary>The move choice itself (run on the worker): asks the engine's player of the mapped level.</summary>
+    public int Think(int teban, int level)
+    {
+        Kivo.Log.Info("teban=" + teban + ", level=" + level);
+        int move = m_selectMove(MapLevel(level));
+        for (int p = 0; p < DBRule.BANDATA_MAX; p++)
+        {
+            thinkBan[p] = TV_get_piece_at(p);
+        }
+
+        printBoard(move);
+        return move;
+    }
+
+    /// <summary>Logs the move and the padded board, one row of upper-case hexadecimal flag words per line.</summary>
+    public void printBoard(int move)
+    {
+        int height = TV_get_height();
+        int width = TV_get_width();
+        int stride = width + (2 * TV_get_padding());
+        var text = new StringBuilder();
+        text.Append("move=").Append(move.ToString(CultureInfo.InvariantCulture)).Append(",Board:\n");
+        for (int row = 0; row < height + 2; row++)
+        {
+            for (int col = 0; col < width + 2; col++)
+            {
+                text.Append(' ').Append(TV_get_piece_at((row * stride) + col).ToString("X", CultureInfo.InvariantCulture));
+            }
+
+            text.Append('\n');
+        }
+
+        log(text.ToString());
+    }
+
+    /// <summary>Writes "Talvik " + <paramref name="s"/> to the log.</summary>
+    public void log(string s)
+    {
+        Kivo.Log.Info("Talvik " + s);
+    }
+
+    /// <summary>Takes moves back until side 0 is to move (at the latest at the start position).</summary>
+    public void matta()
+    {
+        // The undo's answer is looked at only to stop: without a move to take back the side would never change.
+        bool undone = TV_undo();
+        while (undone && TV_get_side_to_move() != 0)
+        {
+            undone = TV_undo();
+        }
+    }
+
+    private void Work(CancellationToken stop)
+    {
+        Kivo.Log.Info("think thread start");
+        try
+        {
+            int move = Think(thinkTeban, thinkLevel);
+            if (!stop.IsCancellationRequested)
+            {
+                m_sasite = move;
+            }
+        }
+        finally
+        {
+            // Release: the move and the board copy are visible before the flag reads clear.
+            Volatile.Write(ref m_thinking, 0);
+            Kivo.Log.Info("think thread end");
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// The application root: the task manager, the user data and the engine bridge, the start-up sequence, and the save
+/// on pause.
+/// </summary>
+public class CApp
+{
+    public const int LANG_JA = 0;
+    public const int LANG_EN = 1;
+
+    private static readonly Lazy<Talvik> s_think = new(() => new Talvik());
+
+    public CTaskMgr m_TaskMgr;
+    public CUser m_user;
+    public bool m_isRunning;
+
+    public CApp()
+    {
+        m_TaskMgr = new CTaskMgr();
+        m_user = new CUser();
+        m_isRunning = false;
+    }
+
+    /// <summary>
+    /// Creates the first screen (the title screen) for <see cref="start"/>. The title screen's code installs it; a
+    /// start without it runs no screen and traces an error.
+    /// </summary>
+    public static Func<CTaskItem>? createTitleTask { get; set; }
+
+    /// <summary>The system language used by <see cref="isJA"/>; null for the user's UI culture.</summary>
+    public static CultureInfo? language { get; set; }
+
+    /// <summary>The engine bridge, created on first use.</summary>
+    public static Talvik m_think => s_think.Value;
+
+    public static Talvik think() => m_think;
+
+    public static bool isJA() => (language ?? CultureInfo.CurrentUICulture).TwoLetterISOLanguageName == "ja";
+
+    /// <summary>"JP" or "EN": the suffix of every localised layout and picture.</summary>
+    public static string LangStr() => isJA() ? "JP" : "EN";
+
+    /// <summary>The start-up sequence: seed, load the user data, set up advertising, start the title screen.</summary>
+    public void start()
+    {
+        m_isRunning = true;
+        CUtil.srand(CUtil.currentTimeMillis());
+        load();
+        CUtil.loadInterstitial();
+        CUtil.KesAds_start();
+        CUtil.setBannerPos(0, -1);
+        CUtil.setBannerVisible(CUtil.isBannerVisible());
+
+        var title = createTitleTask?.Invoke();
+        if (title is null)
+        {
+            CUtil.TRACE("[ERROR] no title screen to start");
+            return;
+        }
+
+        m_TaskMgr.start(title);
+        title.release(); // the task list is its only owner
+    }
+
+    public void stop()
+    {
+        m_isRunning = false;
+        m_TaskMgr.stop();
+    }
+
+    public void load() => m_user.LoadGameData(true);
+
+    public void save() => m_user.SaveGameData();
+
+    /// <summary>The app is paused: the user data is saved when the game is running.</summary>
+    public void suspend()
+    {
+        if (m_isRunning)
+        {
+            m_user.SaveGameData();
+        }
+    }
+
+    public void resume()
+    {
+    }
+
+    public TSetting m_setting() => m_user.m_setting;
+
+    public TSetting m_newgamesetting() => m_user.m_newgamesetting;
+
+    public CKiroku m_kiroku() => m_user.m_kiroku;
+
+    public CSetting m_settei() => m_user.m_settei;
+}
