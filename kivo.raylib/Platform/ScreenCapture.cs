@@ -8,6 +8,8 @@ internal static class ScreenCapture
 {
     public static unsafe ScreenImage Capture()
     {
+        // Quads wait in raylib's batch until the frame ends: draw them before reading the pixels back.
+        Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = RL.LoadImageFromScreen();
         try
         {

@@ -1,0 +1,13 @@
+namespace Kivo.Raylib;
+
+/// <summary>Everything about a text except its words and place.</summary>
+internal readonly record struct TextStyle(
+    Font Font,
+    Font? BoldFont,
+    float FontSize,
+    bool Bold,
+    bool Italic,
+    TextAnchor Alignment,
+    float LineSpacing,
+    bool Wrap,
+    Color Color);
