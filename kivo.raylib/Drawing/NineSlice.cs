@@ -13,7 +13,7 @@ internal static class NineSlice
     /// pixel is one unit), <paramref name="uv"/> the sprite's UV rectangle (v0 at the top).
     /// </summary>
     public static int Split(Rect rect, SpriteBorder border, (float U0, float V0, float U1, float V1) uv,
-        float spriteWidth, float spriteHeight, Span<Part> parts)
+        float spriteWidth, float spriteHeight, Span<Part> parts, bool fillCenter = true)
     {
         float left = Math.Max(0f, border.Left);
         float right = Math.Max(0f, border.Right);
@@ -50,7 +50,7 @@ internal static class NineSlice
         {
             for (int i = 0; i < 3; i++)
             {
-                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f)
+                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f || (!fillCenter && i == 1 && j == 1))
                 {
                     continue;
                 }

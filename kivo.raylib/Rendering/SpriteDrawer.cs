@@ -19,7 +19,8 @@ internal sealed class SpriteDrawer
     /// A sprite stretched over <paramref name="rect"/> (local units), nine-sliced when <paramref name="sliced"/> and
     /// the sprite has a border; a white rectangle when there is no sprite.
     /// </summary>
-    public void DrawSprite(in Matrix3x2 world, Rect rect, Sprite? sprite, Color color, bool sliced, BlendMode blend)
+    public void DrawSprite(in Matrix3x2 world, Rect rect, Sprite? sprite, Color color, bool sliced, BlendMode blend,
+        bool fillCenter = true, bool flipX = false, bool flipY = false)
     {
         ColorBytes c = ColorBytes.From(color);
         if (c.A == 0 && blend != BlendMode.Multiply)
@@ -43,11 +44,13 @@ internal sealed class SpriteDrawer
         var uv = sprite.Uv;
         if (!sliced || sprite.Border.IsZero)
         {
-            m_sink.Draw(id, Quad.FromRect(world, rect.XMin, rect.YMin, rect.XMax, rect.YMax, uv.U0, uv.V0, uv.U1, uv.V1), c);
+            (float u0, float u1) = flipX ? (uv.U1, uv.U0) : (uv.U0, uv.U1);
+            (float v0, float v1) = flipY ? (uv.V1, uv.V0) : (uv.V0, uv.V1);
+            m_sink.Draw(id, Quad.FromRect(world, rect.XMin, rect.YMin, rect.XMax, rect.YMax, u0, v0, u1, v1), c);
             return;
         }
 
-        int n = NineSlice.Split(rect, sprite.Border, uv, sprite.Rect.Width, sprite.Rect.Height, m_parts);
+        int n = NineSlice.Split(rect, sprite.Border, uv, sprite.Rect.Width, sprite.Rect.Height, m_parts, fillCenter);
         for (int i = 0; i < n; i++)
         {
             NineSlice.Part p = m_parts[i];

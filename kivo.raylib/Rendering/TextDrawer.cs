@@ -24,7 +24,11 @@ internal sealed class TextDrawer
     /// <summary>The frame number, for dropping atlases nobody draws any more.</summary>
     public long Frame { get; set; }
 
-    public void Draw(in Matrix3x2 world, Rect rect, string text, in TextStyle style, ReadOnlySpan<TextEffectLayer> effects)
+    /// <summary>
+    /// Draws <paramref name="text"/> once per layer, in order (effect copies first, the text itself last). Lines are
+    /// the text's own: broken at new lines only, since the scene has already wrapped them.
+    /// </summary>
+    public void Draw(in Matrix3x2 world, Rect rect, string text, in TextStyle style, ReadOnlySpan<TextEffectLayer> layers)
     {
         if (string.IsNullOrEmpty(text) || !(style.FontSize > 0f))
         {
@@ -34,7 +38,7 @@ internal sealed class TextDrawer
         Font font = style.Bold && style.BoldFont != null ? style.BoldFont : style.Font;
         bool fauxBold = style.Bold && style.BoldFont == null;
         float pixelsPerUnit = PixelsPerUnit(world);
-        if (!(pixelsPerUnit > 0f))
+        if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit))
         {
             return;
         }
@@ -47,28 +51,23 @@ internal sealed class TextDrawer
 
         FontMetrics metrics = atlas.Metrics;
         float lineHeight = style.FontSize * metrics.HeightPerEm;
+        float ascent = lineHeight * metrics.AscentFraction;
         float k = lineHeight / atlas.PixelHeight; // local units per atlas pixel
         float fallbackAdvance = style.FontSize * 0.5f;
-        var settings = new TextLayoutSettings(rect, style.Alignment, lineHeight, lineHeight * metrics.AscentFraction,
+        var settings = new TextLayoutSettings(rect, style.Alignment, lineHeight, ascent,
             style.LineSpacing > 0f ? style.LineSpacing : 1f, style.Wrap);
         TextLayout.Layout(text, settings, cp => atlas.TryGetGlyph(cp, out Glyph g) ? g.Advance * k : fallbackAdvance, m_glyphs);
 
         m_sink.SetBlend(BlendMode.Alpha);
-        float boldShift = style.FontSize * 0.03f;
-        foreach (TextEffectLayer layer in effects)
+        var boldShift = new Vector2(style.FontSize * 0.03f, 0f);
+        foreach (TextEffectLayer layer in layers)
         {
-            DrawGlyphs(world, atlas, k, lineHeight * metrics.AscentFraction, style.Italic, layer.Offset, ColorBytes.From(layer.Color * new Color(1, 1, 1, style.Color.A)));
+            ColorBytes c = ColorBytes.From(layer.Color);
+            DrawGlyphs(world, atlas, k, ascent, style.Italic, layer.Offset, c);
             if (fauxBold)
             {
-                DrawGlyphs(world, atlas, k, lineHeight * metrics.AscentFraction, style.Italic, layer.Offset + new Vector2(boldShift, 0), ColorBytes.From(layer.Color * new Color(1, 1, 1, style.Color.A)));
+                DrawGlyphs(world, atlas, k, ascent, style.Italic, layer.Offset + boldShift, c);
             }
-        }
-
-        ColorBytes c = ColorBytes.From(style.Color);
-        DrawGlyphs(world, atlas, k, lineHeight * metrics.AscentFraction, style.Italic, Vector2.Zero, c);
-        if (fauxBold)
-        {
-            DrawGlyphs(world, atlas, k, lineHeight * metrics.AscentFraction, style.Italic, new Vector2(boldShift, 0), c);
         }
     }
 

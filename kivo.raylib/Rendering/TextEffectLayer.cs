@@ -2,5 +2,5 @@ using System.Numerics;
 
 namespace Kivo.Raylib;
 
-/// <summary>One copy of a text drawn under it by an outline or shadow: its offset (local units) and colour.</summary>
+/// <summary>One drawing of a text: an outline's or shadow's copy, or the text itself; offset in local units.</summary>
 internal readonly record struct TextEffectLayer(Vector2 Offset, Color Color);

@@ -42,8 +42,8 @@ public sealed class DrawerProbeTests(WindowFixture fixture)
                 sink.Begin(window.PixelWidth, window.PixelHeight, new ColorBytes(40, 60, 90, 255));
                 sprites.DrawSprite(Matrix3x2.CreateTranslation(200, 200), new Rect(0, 0, 300, 200), sprite, Kivo.Color.White, true, BlendMode.Alpha);
                 texts.Draw(Matrix3x2.CreateTranslation(600, 300), new Rect(0, 0, 600, 200), "ドッツアンドボックス Dots and Boxes", style,
-                    [new TextEffectLayer(new Vector2(3, -3), new Kivo.Color(0.7f, 0, 0, 1))]);
-                texts.Draw(Matrix3x2.CreateRotation(0.3f) * Matrix3x2.CreateTranslation(200, 500), new Rect(0, 0, 400, 100), "点と箱 italic", style with { Italic = true, Alignment = TextAnchor.UpperLeft }, []);
+                    [new TextEffectLayer(new Vector2(3, -3), new Kivo.Color(0.7f, 0, 0, 1)), new TextEffectLayer(Vector2.Zero, Kivo.Color.White)]);
+                texts.Draw(Matrix3x2.CreateRotation(0.3f) * Matrix3x2.CreateTranslation(200, 500), new Rect(0, 0, 400, 100), "点と箱 italic", style with { Italic = true, Alignment = TextAnchor.UpperLeft }, [new TextEffectLayer(Vector2.Zero, Kivo.Color.White)]);
                 if (f == 2)
                 {
                     shot = ScreenCapture.Capture();
