@@ -1,9 +1,238 @@
+using System.Numerics;
+
 namespace Kivo;
 
-/// <summary>Routes pointer input of a scene to its UI (filled in below).</summary>
-public sealed partial class EventSystem
+/// <summary>
+/// Routes the pointer to the UI of one scene. Each frame the host reports the pointer; the topmost raycast target
+/// under it (draw order: canvases by sorting order, then tree order, later siblings on top) is the hit object.
+/// Down, up, click, select and deselect go to the first object, from the hit object up through its ancestors, that
+/// has an enabled handler for the event; enter and exit go to every object whose subtree the pointer enters or
+/// leaves. Inactive objects, disabled components, graphics clipped away by a <see cref="RectMask"/> and controls that
+/// are not interactable do not react. Up goes to the object that got the down; a click only follows when the
+/// pointer is released over that same object.
+/// </summary>
+public sealed class EventSystem
 {
     private readonly Scene _scene;
+    private readonly RenderWalk _walk = new();
+    private readonly List<DrawItem> _items = [];
+    private readonly PointerEventData _data = new();
+    private KivoObject? _hover;
+    private KivoObject? _press;
+    private KivoObject? _pressClick;
+    private KivoObject? _selected;
 
     internal EventSystem(Scene scene) => _scene = scene;
+
+    /// <summary>When false, pointer events reach no UI (raw screen events still do).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public KivoObject? CurrentSelected => Alive(_selected) ? _selected : null;
+
+    /// <summary>The object under the pointer after the last frame, or null.</summary>
+    public KivoObject? Hovered => Alive(_hover) ? _hover : null;
+
+    /// <summary>The object holding the current press, or null.</summary>
+    public KivoObject? Pressed => Alive(_press) ? _press : null;
+
+    /// <summary>The topmost raycast target at a window pixel (origin bottom left), or null.</summary>
+    public KivoObject? Raycast(Vector2 pixel)
+    {
+        _walk.Collect(_scene, _items);
+        return RaycastCollected(pixel);
+    }
+
+    /// <summary>Selects an object (deselecting the previous one), or clears the selection with null.</summary>
+    public void SetSelected(KivoObject? o)
+    {
+        if (o == _selected)
+        {
+            return;
+        }
+
+        KivoObject? old = _selected;
+        _selected = o;
+        if (Alive(old))
+        {
+            Execute<IDeselectHandler>(old!, static (h, d) => h.OnDeselect(d));
+        }
+
+        if (Alive(o))
+        {
+            Execute<ISelectHandler>(o!, static (h, d) => h.OnSelect(d));
+        }
+    }
+
+    /// <summary>
+    /// One frame of pointer input: the position (window pixels, origin bottom left), whether the pointer is in the
+    /// window, whether the button is held now, and the presses (true) and releases (false) since the last frame.
+    /// </summary>
+    internal void Process(Vector2 position, bool present, bool isDown, ReadOnlySpan<bool> ops, double time)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        _data.Position = position;
+        _data.ClickTime = time;
+        _data.IsPressed = isDown;
+        KivoObject? hit = null;
+        if (present)
+        {
+            _walk.Collect(_scene, _items);
+            hit = RaycastCollected(position);
+        }
+
+        _data.PointerCurrentRaycast = hit;
+        UpdateHover(hit);
+        foreach (bool press in ops)
+        {
+            if (press)
+            {
+                Press(hit, position);
+            }
+            else
+            {
+                Release(hit);
+            }
+        }
+    }
+
+    private KivoObject? RaycastCollected(Vector2 pixel)
+    {
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            DrawItem item = _items[i];
+            if (item.Drawable is Graphic { RaycastTarget: true } && item.Canvas is not null && item.HitTest(pixel))
+            {
+                return item.Object;
+            }
+        }
+
+        return null;
+    }
+
+    private void UpdateHover(KivoObject? hit)
+    {
+        KivoObject? old = Alive(_hover) ? _hover : null;
+        if (old == hit)
+        {
+            _hover = hit;
+            return;
+        }
+
+        KivoObject? common = CommonAncestor(old, hit);
+        _data.PointerEnter = hit;
+        for (KivoObject? o = old; o is not null && o != common; o = o.Parent)
+        {
+            Execute<IPointerExitHandler>(o, static (h, d) => h.OnPointerExit(d));
+        }
+
+        _hover = hit;
+        for (KivoObject? o = hit; o is not null && o != common; o = o.Parent)
+        {
+            Execute<IPointerEnterHandler>(o, static (h, d) => h.OnPointerEnter(d));
+        }
+    }
+
+    private void Press(KivoObject? hit, Vector2 position)
+    {
+        _data.PressPosition = position;
+        KivoObject? down = FindHandler<IPointerDownHandler>(hit);
+        KivoObject? click = FindHandler<IPointerClickHandler>(hit);
+        _press = down ?? click;
+        _pressClick = click;
+        _data.PointerPress = _press;
+        if (down is not null)
+        {
+            Execute<IPointerDownHandler>(down, static (h, d) => h.OnPointerDown(d));
+        }
+
+        SetSelected(FindHandler<ISelectHandler>(hit));
+    }
+
+    private void Release(KivoObject? hit)
+    {
+        KivoObject? press = _press;
+        KivoObject? pressClick = _pressClick;
+        _press = null;
+        _pressClick = null;
+        _data.IsPressed = false;
+        if (Alive(press))
+        {
+            Execute<IPointerUpHandler>(press!, static (h, d) => h.OnPointerUp(d));
+        }
+
+        if (pressClick is not null && Alive(pressClick) && FindHandler<IPointerClickHandler>(hit) == pressClick)
+        {
+            Execute<IPointerClickHandler>(pressClick, static (h, d) => h.OnPointerClick(d));
+        }
+
+        _data.PointerPress = null;
+    }
+
+    /// <summary>The first object from <paramref name="o"/> upward with an active, enabled handler of type T.</summary>
+    private static KivoObject? FindHandler<T>(KivoObject? o)
+        where T : class
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            List<Component> components = o._components;
+            for (int i = 1; i < components.Count; i++)
+            {
+                Component c = components[i];
+                if (c is T && c.IsActiveAndEnabled)
+                {
+                    return o;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Calls every willing handler of type T on one object; a control that is not interactable is skipped.</summary>
+    private void Execute<T>(KivoObject o, Action<T, PointerEventData> call)
+        where T : class
+    {
+        List<Component> components = o._components;
+        for (int i = 1; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c is not T handler || !c.IsActiveAndEnabled || (c is Selectable s && !s.Interactable))
+            {
+                continue;
+            }
+
+            try
+            {
+                call(handler, _data);
+            }
+            catch (Exception e)
+            {
+                Log.Error("[ERROR] {0} on '{1}' failed: {2}", typeof(T).Name, o.Name, e);
+            }
+        }
+    }
+
+    private static KivoObject? CommonAncestor(KivoObject? a, KivoObject? b)
+    {
+        if (a is null || b is null)
+        {
+            return null;
+        }
+
+        for (KivoObject? x = a; x is not null; x = x.Parent)
+        {
+            if (b.IsChildOf(x))
+            {
+                return x;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Alive(KivoObject? o) => o is not null && !o.IsDestroyed && o.ActiveInHierarchy;
 }

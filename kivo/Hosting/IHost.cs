@@ -3,21 +3,27 @@ namespace Kivo;
 /// <summary>What a running scene can ask of the host that drives it.</summary>
 public interface IHost
 {
-    Scene scene { get; }
+    Scene Scene { get; }
 
     /// <summary>The window's drawable size in pixels.</summary>
     int ScreenWidth { get; }
 
     int ScreenHeight { get; }
 
-    /// <summary>Milliseconds since the host started (virtual in the headless host).</summary>
+    /// <summary>Milliseconds since the host started: virtual in the headless host, monotonic in a window.</summary>
     double TimeMs { get; }
 
+    /// <summary>The wall clock in milliseconds since 1970-01-01 UTC (virtual in the headless host: its start time plus <see cref="TimeMs"/>).</summary>
+    long UnixTimeMs { get; }
+
     /// <summary>The length of the current frame in seconds.</summary>
-    float deltaTime { get; }
+    float DeltaTime { get; }
 
     /// <summary>Frames run so far.</summary>
     long FrameCount { get; }
 
     bool IsPaused { get; }
+
+    /// <summary>The input of the current frame (pointer and keys).</summary>
+    InputSnapshot Input { get; }
 }

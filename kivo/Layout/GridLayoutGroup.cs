@@ -11,33 +11,12 @@ namespace Kivo;
 /// </summary>
 public sealed class GridLayoutGroup : Component
 {
-    public enum Corner
-    {
-        UpperLeft,
-        UpperRight,
-        LowerLeft,
-        LowerRight,
-    }
-
-    public enum Axis
-    {
-        Horizontal,
-        Vertical,
-    }
-
-    public enum Constraint
-    {
-        Flexible,
-        FixedColumnCount,
-        FixedRowCount,
-    }
-
     private Vector2 _cellSize = new(100f, 100f);
     private Vector2 _spacing;
-    private Corner _startCorner;
-    private Axis _startAxis;
+    private GridCorner _startCorner;
+    private GridAxis _startAxis;
     private TextAnchor _childAlignment;
-    private Constraint _constraint;
+    private GridConstraint _constraint;
     private int _constraintCount = 2;
     private RectOffset _padding;
     private bool _laying;
@@ -54,14 +33,14 @@ public sealed class GridLayoutGroup : Component
         set => Set(ref _spacing, value);
     }
 
-    public Corner StartCorner
+    public GridCorner StartCorner
     {
         get => _startCorner;
         set => Set(ref _startCorner, value);
     }
 
     /// <summary>Horizontal fills rows first, vertical fills columns first.</summary>
-    public Axis StartAxis
+    public GridAxis StartAxis
     {
         get => _startAxis;
         set => Set(ref _startAxis, value);
@@ -74,7 +53,7 @@ public sealed class GridLayoutGroup : Component
         set => Set(ref _childAlignment, value);
     }
 
-    public Constraint constraint
+    public GridConstraint Constraint
     {
         get => _constraint;
         set => Set(ref _constraint, value);
@@ -137,11 +116,11 @@ public sealed class GridLayoutGroup : Component
         int cellCountY;
         switch (_constraint)
         {
-            case Constraint.FixedColumnCount:
+            case GridConstraint.FixedColumnCount:
                 cellCountX = _constraintCount;
                 cellCountY = CeilDiv(n, cellCountX);
                 break;
-            case Constraint.FixedRowCount:
+            case GridConstraint.FixedRowCount:
                 cellCountY = _constraintCount;
                 cellCountX = CeilDiv(n, cellCountY);
                 break;
@@ -154,7 +133,7 @@ public sealed class GridLayoutGroup : Component
         int perMainAxis;
         int actualX;
         int actualY;
-        if (_startAxis == Axis.Horizontal)
+        if (_startAxis == GridAxis.Horizontal)
         {
             perMainAxis = cellCountX;
             actualX = Math.Clamp(cellCountX, 1, n);
@@ -172,13 +151,13 @@ public sealed class GridLayoutGroup : Component
         int align = (int)_childAlignment;
         float startX = _padding.Left + ((size.X - requiredX - _padding.Horizontal) * (align % 3) * 0.5f);
         float startY = _padding.Top + ((size.Y - requiredY - _padding.Vertical) * (align / 3) * 0.5f);
-        bool fromRight = _startCorner is Corner.UpperRight or Corner.LowerRight;
-        bool fromBottom = _startCorner is Corner.LowerLeft or Corner.LowerRight;
+        bool fromRight = _startCorner is GridCorner.UpperRight or GridCorner.LowerRight;
+        bool fromBottom = _startCorner is GridCorner.LowerLeft or GridCorner.LowerRight;
         var topLeft = new Vector2(0f, 1f);
         for (int i = 0; i < n; i++)
         {
-            int px = _startAxis == Axis.Horizontal ? i % perMainAxis : i / perMainAxis;
-            int py = _startAxis == Axis.Horizontal ? i / perMainAxis : i % perMainAxis;
+            int px = _startAxis == GridAxis.Horizontal ? i % perMainAxis : i / perMainAxis;
+            int py = _startAxis == GridAxis.Horizontal ? i / perMainAxis : i % perMainAxis;
             if (fromRight)
             {
                 px = actualX - 1 - px;

@@ -1,0 +1,9 @@
+namespace Kivo;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}
