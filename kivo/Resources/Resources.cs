@@ -66,7 +66,7 @@ public static class Resources
     /// <summary>
     /// Loads a <see cref="Sprite"/> (a sheet's first element), <see cref="Texture2D"/>, <c>Sprite[]</c> (the sheet),
     /// <see cref="Font"/>, <see cref="AudioClip"/>, <see cref="Material"/>, <see cref="AnimatorController"/>,
-    /// <see cref="AnimationClip"/> or an object template (<c>KivoObject</c>). A path of the form
+    /// <see cref="AnimationClip"/> or an object template (<see cref="KivoObject"/>, see <see cref="Template"/>). A path of the form
     /// "path#index" loads element index of a sheet as a <see cref="Sprite"/>.
     /// </summary>
     public static T? Load<T>(string path)
@@ -183,6 +183,17 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Counts everything in <paramref name="scene"/> as held while the scene lives (the scene itself is only weakly
+    /// referenced). Hosts call this for the scene they run.
+    /// </summary>
+    public static void TrackScene(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var weak = new WeakReference<Scene>(scene);
+        AddRoots(() => weak.TryGetTarget(out var s) ? [s.Root] : []);
+    }
+
     public static void RemoveRoots(Func<IEnumerable<object>> source)
     {
         lock (s_lock)
@@ -250,12 +261,6 @@ public static class Resources
         }
     }
 
-    /// <summary>Loaders for other kinds register here (templates do).</summary>
-    internal static Func<ResourceRequest, object?>? TemplateLoader { get; set; }
-
-    /// <summary>The type templates load as (the scene's object type).</summary>
-    internal static Type? TemplateType { get; set; }
-
     private static bool TryKindOf(Type type, out ResourceKind kind)
     {
         kind = type switch
@@ -266,7 +271,7 @@ public static class Resources
             _ when type == typeof(Material) => ResourceKind.Material,
             _ when type == typeof(AnimatorController) => ResourceKind.Controller,
             _ when type == typeof(AnimationClip) => ResourceKind.Clip,
-            _ when TemplateType != null && type == TemplateType => ResourceKind.Template,
+            _ when type == typeof(KivoObject) => ResourceKind.Template,
             _ => (ResourceKind)(-1),
         };
         return kind >= 0;
@@ -304,13 +309,18 @@ public static class Resources
                 ResourceKind.Material => SimpleLoaders.LoadMaterial(request),
                 ResourceKind.Controller => AnimationLoader.LoadController(request),
                 ResourceKind.Clip => AnimationLoader.LoadClip(request),
-                ResourceKind.Template => TemplateLoader?.Invoke(request),
+                ResourceKind.Template => TemplateLoader.Load(request),
                 _ => null,
             };
         }
         catch (ResourceFormatException e)
         {
             Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': {2}", type.Name, normalised, e.Message);
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': unexpected fault while reading it: {2}", type.Name, normalised, e);
             return null;
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Kivo.Tests.Resources;
 
 [Collection("Resources")]
@@ -26,8 +27,8 @@ public sealed class ResourcesLoadTests : IDisposable
         Assert.NotNull(sprite);
         Assert.Same(texture, sprite.Texture);
         Assert.Equal(new PixelRect(0, 0, 5, 3), sprite.Rect);
-        Assert.Equal(new System.Numerics.Vector2(5, 3), sprite.NativeSize);
-        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.Pivot);
+        Assert.Equal(new Vector2(5, 3), sprite.NativeSize);
+        Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
         Assert.True(sprite.Border.IsZero);
         Assert.Equal("img_wait", sprite.Name);
         Assert.Equal("Textures/img_wait", sprite.ResourcePath);
@@ -47,8 +48,8 @@ public sealed class ResourcesLoadTests : IDisposable
         Assert.Equal(["part_0", "part_1", "parts_2"], all.Select(s => s.Name));
         Assert.Equal(new PixelRect(4, 0, 4, 4), all[1].Rect);
         Assert.Equal(new SpriteBorder(1, 0, 1, 2), all[0].Border);
-        Assert.Equal(new System.Numerics.Vector2(0, 1), all[0].Pivot);
-        Assert.Equal(new System.Numerics.Vector2(8, 2), all[2].NativeSize);
+        Assert.Equal(new Vector2(0, 1), all[0].Pivot);
+        Assert.Equal(new Vector2(8, 2), all[2].NativeSize);
         Assert.Equal((0f, 4 / 6f, 1f, 1f), all[2].Uv);
         Assert.Same(all[0], Kivo.Resources.Load<Sprite>("Images/parts"));
         Assert.Same(all[2], Kivo.Resources.Load<Sprite>("Images/parts#2"));

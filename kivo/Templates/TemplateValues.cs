@@ -1,0 +1,193 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Kivo;
+
+/// <summary>Turns template setting values into member values: assets by resource path, vectors and colours from
+/// number arrays, enums by name, objects of the template by path, and anything else through System.Text.Json.</summary>
+internal static class TemplateValues
+{
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        IncludeFields = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    /// <summary>Whether a member of this type names objects inside the template (so it is set in a second pass).</summary>
+    public static bool IsSceneReference(Type type)
+    {
+        var element = ElementType(type) ?? type;
+        return element == typeof(KivoObject) || typeof(Component).IsAssignableFrom(element);
+    }
+
+    public static object? Convert(ResourceJson value, Type type)
+    {
+        var nullable = Nullable.GetUnderlyingType(type);
+        if (value.Kind == JsonValueKind.Null)
+        {
+            if (type.IsValueType && nullable == null)
+            {
+                throw value.Error($"null is not a {type.Name}");
+            }
+
+            return null;
+        }
+
+        type = nullable ?? type;
+        if (typeof(Asset).IsAssignableFrom(type))
+        {
+            string path = value.AsString();
+            return Resources.Load(type, path) ?? throw value.Error($"{type.Name} \"{path}\" cannot be loaded");
+        }
+
+        if (ElementType(type) is { } element && !IsSceneReference(element))
+        {
+            var items = value.Items().Select(item => Convert(item, element)).ToList();
+            return MakeList(type, element, items);
+        }
+
+        if (type.IsEnum && value.Kind == JsonValueKind.String)
+        {
+            return Enum.TryParse(type, value.AsString(), ignoreCase: true, out var parsed)
+                ? parsed
+                : throw value.Error($"\"{value.AsString()}\" is not one of {string.Join(", ", Enum.GetNames(type))}");
+        }
+
+        if (type.IsValueType && value.Kind == JsonValueKind.Array && FromNumbers(value, type) is { } made)
+        {
+            return made;
+        }
+
+        try
+        {
+            return value.Element.Deserialize(type, s_json);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            throw value.Error($"cannot be read as {type.Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Resolves object paths inside the template: "" is its root, "A/B" a descendant.</summary>
+    public static object? ResolveReference(ResourceJson value, Type type, KivoObject root)
+    {
+        if (value.Kind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (ElementType(type) is { } element)
+        {
+            var items = value.Items().Select(item => (object?)ResolveOne(item, element, root)).ToList();
+            return MakeList(type, element, items);
+        }
+
+        return ResolveOne(value, type, root);
+    }
+
+    private static object ResolveOne(ResourceJson value, Type type, KivoObject root)
+    {
+        string path = value.AsString();
+        var target = path.Length == 0 || path == "." ? root : root.Find(path);
+        if (target == null)
+        {
+            throw value.Error($"no object \"{path}\" in the template");
+        }
+
+        if (type == typeof(KivoObject))
+        {
+            return target;
+        }
+
+        foreach (var c in target.Components)
+        {
+            if (type.IsInstanceOfType(c))
+            {
+                return c;
+            }
+        }
+
+        throw value.Error($"object \"{path}\" has no {type.Name}");
+    }
+
+    private static Type? ElementType(Type type)
+    {
+        if (type.IsArray)
+        {
+            return type.GetElementType();
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() is var def
+            && (def == typeof(List<>) || def == typeof(IList<>) || def == typeof(IReadOnlyList<>) || def == typeof(IEnumerable<>)))
+        {
+            return type.GetGenericArguments()[0];
+        }
+
+        return null;
+    }
+
+    private static object MakeList(Type type, Type element, List<object?> items)
+    {
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(element, items.Count);
+            for (int i = 0; i < items.Count; i++)
+            {
+                array.SetValue(items[i], i);
+            }
+
+            return array;
+        }
+
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        foreach (var item in items)
+        {
+            list.Add(item);
+        }
+
+        return list;
+    }
+
+    // [x, y] for Vector2, [r, g, b] or [r, g, b, a] for Color, [left, right, top, bottom] for RectOffset: the public
+    // constructor taking that many numbers (later parameters with defaults may be left out).
+    private static object? FromNumbers(ResourceJson value, Type type)
+    {
+        int n = value.Count;
+        foreach (var ctor in type.GetConstructors(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var ps = ctor.GetParameters();
+            if (ps.Length < n || ps.Skip(n).Any(p => !p.HasDefaultValue)
+                || !ps.All(p => p.ParameterType == typeof(float) || p.ParameterType == typeof(int) || p.ParameterType == typeof(double)))
+            {
+                continue;
+            }
+
+            var args = new object?[ps.Length];
+            for (int i = n; i < ps.Length; i++)
+            {
+                args[i] = ps[i].DefaultValue;
+            }
+
+            for (int i = 0; i < n; i++)
+            {
+                var item = value[i];
+                args[i] = ps[i].ParameterType == typeof(int) ? item.AsInt()
+                    : ps[i].ParameterType == typeof(double) ? (object)(double)item.AsFloat()
+                    : (object)item.AsFloat();
+            }
+
+            try
+            {
+                return ctor.Invoke(args);
+            }
+            catch (TargetInvocationException e)
+            {
+                throw value.Error($"cannot make a {type.Name}: {e.InnerException?.Message}");
+            }
+        }
+
+        return null;
+    }
+}
