@@ -25,6 +25,12 @@ public sealed record AppOptions
 
     public int Frames { get; init; } = 30;
 
+    /// <summary>True when --frames was given (without --screenshot the window then closes after that many frames).</summary>
+    public bool FramesGiven { get; init; }
+
+    /// <summary>Extra objects added to the placeholder scene, to measure a busy screen (--extra-objects N).</summary>
+    public int ExtraObjects { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and a message for the user.</summary>
@@ -100,7 +106,16 @@ public sealed record AppOptions
                         return null;
                     }
 
-                    o = o with { Frames = n };
+                    o = o with { Frames = n, FramesGiven = true };
+                    break;
+                case "--extra-objects":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int extra) || extra > 10_000)
+                    {
+                        error = $"--extra-objects takes a whole number from 0 to 10000, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { ExtraObjects = extra };
                     break;
                 default:
                     error = $"Unknown option {arg}.";

@@ -89,7 +89,7 @@ internal sealed class RaylibInputReader
 
         for (KeyboardKey k = KeyboardKey.Zero; k <= KeyboardKey.Nine; k++)
         {
-            keys.Add((k, ((char)k).ToString()));
+            keys.Add((k, "D" + (char)k));
         }
 
         for (KeyboardKey k = KeyboardKey.F1; k <= KeyboardKey.F12; k++)
