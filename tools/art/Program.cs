@@ -1,10 +1,58 @@
 namespace Tools.Art;
 
+/// <summary>
+/// Draws every picture of the game and writes the animator controllers, clips and materials,
+/// all under their resource paths in assets/Resources, then a contact sheet of all pictures.
+/// Usage: art [--root REPO] [--no-sheet]
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("art: nothing to generate yet");
+        string root = FindRoot(args);
+        var output = new ResourceWriter(Path.Combine(root, "assets", "Resources"));
+        Ink.LoadFonts(Path.Combine(root, "assets", "Resources", "Fonts"));
+
+        CommonImages.Write(output);
+        BoardImages.Write(output);
+        CharacterImages.Write(output);
+        PlayerInfoImages.Write(output);
+        foreach (var lang in Lang.All)
+        {
+            LabelImages.Write(output, lang);
+            LogoImages.Write(output, lang);
+            ButtonImages.Write(output, lang);
+            TitleImages.Write(output, lang);
+            HowtoImages.Write(output, lang);
+        }
+        SetteiImages.Write(output);
+        Animations.Write(output);
+        Materials.Write(output);
+
+        Console.WriteLine($"art: {output.Images.Count} pictures, {output.OtherFiles} other files under {output.Root}");
+        if (!args.Contains("--no-sheet"))
+        {
+            foreach (var (file, part) in ContactSheet.Write(output, Path.Combine(root, "docs")))
+            {
+                Console.WriteLine($"art: contact sheet {file} ({part})");
+            }
+        }
         return 0;
+    }
+
+    private static string FindRoot(string[] args)
+    {
+        int i = Array.IndexOf(args, "--root");
+        if (i >= 0 && i + 1 < args.Length)
+        {
+            return Path.GetFullPath(args[i + 1]);
+        }
+        // Walk up from the working folder to the repository (the folder holding DotsAndBoxes.slnx).
+        var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "DotsAndBoxes.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        return dir?.FullName ?? throw new InvalidOperationException("run inside the repository or pass --root");
     }
 }

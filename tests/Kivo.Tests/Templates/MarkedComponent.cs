@@ -6,5 +6,5 @@ public sealed class MarkedComponent : Component
 {
     public string Label = "";
 
-    public GridLayoutGroup.Corner Corner;
+    public GridCorner Corner;
 }

@@ -21,7 +21,7 @@ public sealed class TemplateLoadingTests : IDisposable
             { "name": "Grid",
               "rect": { "SizeDelta": [200, 100] },
               "components": [ { "type": "GridLayoutGroup", "settings": {
-                  "CellSize": [50, 40], "Spacing": [10, 0], "constraint": "FixedColumnCount", "ConstraintCount": 2 } } ],
+                  "CellSize": [50, 40], "Spacing": [10, 0], "Constraint": "FixedColumnCount", "ConstraintCount": 2 } } ],
               "children": [ { "name": "B0" }, { "name": "B1" }, { "name": "B2", "active": false } ] },
             { "name": "Hidden", "active": false, "children": [ { "name": "Inner" } ] }
           ]
@@ -65,11 +65,11 @@ public sealed class TemplateLoadingTests : IDisposable
         var marker = panel.GetComponent<MarkedComponent>()!;
         Assert.False(marker.Enabled);
         Assert.Equal("hello", marker.Label);
-        Assert.Equal(GridLayoutGroup.Corner.LowerRight, marker.Corner);
+        Assert.Equal(GridCorner.LowerRight, marker.Corner);
 
         var grid = panel.Find("Grid")!.GetComponent<GridLayoutGroup>()!;
         Assert.Equal(new Vector2(50, 40), grid.CellSize);
-        Assert.Equal(GridLayoutGroup.Constraint.FixedColumnCount, grid.constraint);
+        Assert.Equal(GridConstraint.FixedColumnCount, grid.Constraint);
         Assert.Same(panel, Kivo.Resources.Load<KivoObject>("Prefabs/UIUX/Panel"));
     }
 
