@@ -116,6 +116,16 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
     /// <summary>Quads sent to the GPU in the last frame.</summary>
     public int DrawnQuads => m_sink.QuadCount;
 
+    /// <summary>The window's top-left corner on the desktop (screen coordinates), for tools that move the real mouse.</summary>
+    public Vector2 WindowPosition => m_window.Position;
+
+    /// <summary>The window's size in screen coordinates (differs from pixels on high-density displays).</summary>
+    public Vector2 WindowScreenSize => new(m_window.ScreenWidth, m_window.ScreenHeight);
+
+    internal GpuTextures Textures => m_textures;
+
+    internal FontAtlases Atlases => m_atlases;
+
     /// <summary>The font of texts that have none (the default resource path unless set).</summary>
     public Font? DefaultFont
     {

@@ -54,6 +54,9 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool IsMinimized => RL.IsWindowMinimized();
 
+    /// <summary>The window's top-left corner on the desktop, in screen coordinates.</summary>
+    public System.Numerics.Vector2 Position => RL.GetWindowPosition();
+
     /// <summary>True once the user asked to close the window (its close button or the system's shortcut).</summary>
     public bool CloseRequested => RL.WindowShouldClose();
 
