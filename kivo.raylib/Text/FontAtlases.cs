@@ -13,6 +13,9 @@ internal sealed class FontAtlases : IDisposable
 
     public int Count => m_atlases.Count;
 
+    /// <summary>The atlases held now: font and pixel height (ascender to descender).</summary>
+    internal IEnumerable<(Font Font, int Pixels)> Keys => m_atlases.Keys;
+
     public FontMetrics MetricsOf(Font font)
     {
         if (!m_metrics.TryGetValue(font, out FontMetrics metrics))
