@@ -16,6 +16,8 @@ internal sealed class FontAtlases : IDisposable
     /// <summary>The atlases held now: font and pixel height (ascender to descender).</summary>
     internal IEnumerable<(Font Font, int Pixels)> Keys => m_atlases.Keys;
 
+    internal IEnumerable<FontAtlas> All => m_atlases.Values;
+
     public FontMetrics MetricsOf(Font font)
     {
         if (!m_metrics.TryGetValue(font, out FontMetrics metrics))

@@ -61,6 +61,14 @@ internal sealed partial class XTestPointer : IDisposable
         _ = XFlush(m_display);
     }
 
+    /// <summary>Presses or releases the key of an X keysym (0xFFC9 is F12, 0xFF1B Escape).</summary>
+    public void Key(uint keysym, bool press)
+    {
+        byte code = XKeysymToKeycode(m_display, keysym);
+        _ = XTestFakeKeyEvent(m_display, code, press ? 1 : 0, 0);
+        _ = XFlush(m_display);
+    }
+
     public void Dispose()
     {
         if (m_display != 0)
@@ -78,6 +86,12 @@ internal sealed partial class XTestPointer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
