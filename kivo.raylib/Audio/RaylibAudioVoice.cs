@@ -3,24 +3,20 @@ using System.Runtime.InteropServices;
 namespace Kivo.Raylib;
 
 /// <summary>
-/// One voice on raylib's device. Encoded clips (Ogg, WAV) play as music streams decoded from memory; raylib keeps
-/// a pointer to those bytes, so they are copied into native memory that lives exactly as long as the stream.
-/// Clips made from samples play as a sound.
+/// One voice on raylib's device. Clips play as music streams decoded from memory; raylib keeps a pointer to those
+/// bytes, so they are copied into native memory that lives exactly as long as the stream.
 /// </summary>
 internal sealed unsafe class RaylibAudioVoice : IAudioVoice
 {
     private readonly RaylibAudioBackend m_backend;
     private AudioClip? m_clip;
     private Raylib_cs.Music m_music;
-    private Raylib_cs.Sound m_sound;
     private byte* m_bytes;
     private bool m_hasMusic;
-    private bool m_hasSound;
     private bool m_playing;
     private bool m_paused;
     private bool m_loop;
     private float m_volume = 1f;
-    private float m_soundTime;
 
     internal RaylibAudioVoice(RaylibAudioBackend backend)
     {
@@ -70,10 +66,6 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
             {
                 RL.SetMusicVolume(m_music, m_volume);
             }
-            else if (m_hasSound)
-            {
-                RL.SetSoundVolume(m_sound, m_volume);
-            }
         }
     }
 
@@ -81,7 +73,7 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
 
     public float Time
     {
-        get => m_hasMusic && (m_playing || m_paused) ? RL.GetMusicTimePlayed(m_music) : m_soundTime;
+        get => m_hasMusic && (m_playing || m_paused) ? RL.GetMusicTimePlayed(m_music) : 0f;
         set
         {
             if (m_hasMusic && m_clip != null && float.IsFinite(value))
@@ -100,20 +92,10 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
 
         m_playing = true;
         m_paused = false;
-        m_soundTime = 0f;
-        if (m_hasMusic)
-        {
-            RL.StopMusicStream(m_music);
-            m_music.Looping = m_loop;
-            RL.SetMusicVolume(m_music, m_volume);
-            RL.PlayMusicStream(m_music);
-        }
-        else
-        {
-            RL.StopSound(m_sound);
-            RL.SetSoundVolume(m_sound, m_volume);
-            RL.PlaySound(m_sound);
-        }
+        RL.StopMusicStream(m_music);
+        m_music.Looping = m_loop;
+        RL.SetMusicVolume(m_music, m_volume);
+        RL.PlayMusicStream(m_music);
     }
 
     public void Pause()
@@ -125,14 +107,7 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
 
         m_playing = false;
         m_paused = true;
-        if (m_hasMusic)
-        {
-            RL.PauseMusicStream(m_music);
-        }
-        else
-        {
-            RL.PauseSound(m_sound);
-        }
+        RL.PauseMusicStream(m_music);
     }
 
     public void UnPause()
@@ -144,33 +119,16 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
 
         m_paused = false;
         m_playing = true;
-        if (m_hasMusic)
-        {
-            RL.ResumeMusicStream(m_music);
-        }
-        else
-        {
-            RL.ResumeSound(m_sound);
-        }
+        RL.ResumeMusicStream(m_music);
     }
 
     public void Stop()
     {
         m_playing = false;
         m_paused = false;
-        m_soundTime = 0f;
-        if (!Ready)
-        {
-            return;
-        }
-
-        if (m_hasMusic)
+        if (Ready)
         {
             RL.StopMusicStream(m_music);
-        }
-        else
-        {
-            RL.StopSound(m_sound);
         }
     }
 
@@ -181,33 +139,10 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
             return;
         }
 
-        if (m_hasMusic)
+        RL.UpdateMusicStream(m_music);
+        if (!RL.IsMusicStreamPlaying(m_music))
         {
-            RL.UpdateMusicStream(m_music);
-            if (!RL.IsMusicStreamPlaying(m_music))
-            {
-                Stop(); // a clip that is not looping ended
-            }
-
-            return;
-        }
-
-        if (float.IsFinite(deltaTime) && deltaTime > 0f)
-        {
-            m_soundTime += deltaTime;
-        }
-
-        if (!RL.IsSoundPlaying(m_sound))
-        {
-            if (m_loop)
-            {
-                m_soundTime = 0f;
-                RL.PlaySound(m_sound);
-            }
-            else
-            {
-                Stop();
-            }
+            Stop(); // a clip that is not looping ended
         }
     }
 
@@ -218,7 +153,7 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
         m_clip = null;
     }
 
-    private bool Ready => m_backend.IsOpen && (m_hasMusic || m_hasSound);
+    private bool Ready => m_backend.IsOpen && m_hasMusic;
 
     private void Load(AudioClip clip)
     {
@@ -227,50 +162,30 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
             return;
         }
 
-        if (clip.EncodedBytes.Length > 0 && clip.Format != AudioFormat.Pcm)
-        {
-            byte[] data = clip.EncodedBytes;
-            m_bytes = (byte*)NativeMemory.Alloc((nuint)data.Length);
-            data.CopyTo(new Span<byte>(m_bytes, data.Length));
-            string type = clip.Format == AudioFormat.Ogg ? ".ogg" : ".wav";
-            fixed (byte* typeName = System.Text.Encoding.ASCII.GetBytes(type + "\0"))
-            {
-                m_music = RL.LoadMusicStreamFromMemory((sbyte*)typeName, m_bytes, data.Length);
-            }
-
-            m_hasMusic = RL.IsMusicValid(m_music);
-            if (!m_hasMusic)
-            {
-                Log.Warning("[WARNING] Audio clip '{0}' could not be decoded by the audio device", clip.Name);
-                FreeBytes();
-            }
-
-            return;
-        }
-
-        float[] samples = clip.GetSamples();
-        if (samples.Length == 0)
+        // Every clip plays as a stream: clips made from samples are wrapped as WAV first, so one code path keeps
+        // the time, the pause state and the end of every clip (a fully decoded sound would finish inside the
+        // device's own thread, out of step with the frames).
+        bool encoded = clip.EncodedBytes.Length > 0 && clip.Format != AudioFormat.Pcm;
+        byte[] data = encoded ? clip.EncodedBytes : PcmWav.Encode(clip.GetSamples(), clip.Channels, clip.SampleRate);
+        if (data.Length == 0)
         {
             return;
         }
 
-        fixed (float* p = samples)
+        m_bytes = (byte*)NativeMemory.Alloc((nuint)data.Length);
+        data.CopyTo(new Span<byte>(m_bytes, data.Length));
+        string type = encoded && clip.Format == AudioFormat.Ogg ? ".ogg" : ".wav";
+        fixed (byte* typeName = System.Text.Encoding.ASCII.GetBytes(type + "\0"))
         {
-            // Raylib-cs names the frame count (samples per channel) SampleCount.
-            var wave = new Raylib_cs.Wave
-            {
-                SampleCount = (uint)(samples.Length / Math.Max(1, clip.Channels)),
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = (uint)clip.Channels,
-                Data = p,
-            };
-
-            // LoadSoundFromWave copies the samples into the device's own buffer.
-            m_sound = RL.LoadSoundFromWave(wave);
+            m_music = RL.LoadMusicStreamFromMemory((sbyte*)typeName, m_bytes, data.Length);
         }
 
-        m_hasSound = RL.IsSoundValid(m_sound);
+        m_hasMusic = RL.IsMusicValid(m_music);
+        if (!m_hasMusic)
+        {
+            Log.Warning("[WARNING] Audio clip '{0}' could not be decoded by the audio device", clip.Name);
+            FreeBytes();
+        }
     }
 
     private void Release()
@@ -280,13 +195,7 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
             RL.UnloadMusicStream(m_music);
         }
 
-        if (m_hasSound && m_backend.IsOpen)
-        {
-            RL.UnloadSound(m_sound);
-        }
-
         m_hasMusic = false;
-        m_hasSound = false;
         FreeBytes();
     }
 
