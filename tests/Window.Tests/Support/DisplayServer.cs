@@ -12,6 +12,7 @@ internal static class DisplayServer
     private const string XvfbPath = "/usr/bin/Xvfb";
     private static readonly Lazy<(bool Ok, string Reason)> s_state = new(Start);
     private static Process? s_xvfb;
+    private static nint s_keeper;
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? SkipReason
@@ -43,12 +44,14 @@ internal static class DisplayServer
 
         for (int n = 90; n < 190; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (File.Exists($"/tmp/.X{n}-lock"))
             {
-                continue;
+                continue; // in use (Xvfb itself clears locks left by a server that died)
             }
 
-            var psi = new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
+            // -terminate: the server quits when its last client goes. This process keeps one connection open for its
+            // whole life, so the server outlives every test window and still goes away if the test host is killed.
+            var psi = new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1920x1080x24 -nolisten tcp -terminate")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -71,18 +74,12 @@ internal static class DisplayServer
 
             if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
             {
-                try
-                {
-                    p.Kill();
-                }
-                catch (InvalidOperationException)
-                {
-                }
-
+                Terminate(p);
                 continue; // taken by someone starting at the same moment: try the next number
             }
 
             s_xvfb = p;
+            s_keeper = NativeEnv.OpenDisplay($":{n}");
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
 
             // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not change.
@@ -96,12 +93,26 @@ internal static class DisplayServer
 
     private static void Stop()
     {
+        if (s_xvfb != null)
+        {
+            Terminate(s_xvfb);
+        }
+    }
+
+    /// <summary>SIGTERM, so the server removes its socket and lock file; SIGKILL only if it does not go.</summary>
+    private static void Terminate(Process p)
+    {
         try
         {
-            if (s_xvfb is { HasExited: false })
+            if (p.HasExited)
             {
-                s_xvfb.Kill();
-                s_xvfb.WaitForExit(2000);
+                return;
+            }
+
+            NativeEnv.Terminate(p.Id);
+            if (!p.WaitForExit(3000))
+            {
+                p.Kill();
             }
         }
         catch (InvalidOperationException)
@@ -121,6 +132,33 @@ internal static partial class NativeEnv
         }
     }
 
+    /// <summary>An X connection to <paramref name="display"/>, or 0.</summary>
+    public static nint OpenDisplay(string display)
+    {
+        try
+        {
+            return XOpenDisplay(display);
+        }
+        catch (DllNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    public static void Terminate(int pid)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            _ = kill(pid, 15);
+        }
+    }
+
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc")]
+    private static partial int kill(int pid, int signal);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
 }
