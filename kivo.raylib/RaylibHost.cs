@@ -178,7 +178,7 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
         }
 
         Shutdown();
-        Log.Info("Window: {0}", Stats);
+        Log.Info("Window: {0} drawables, {1} quads in the last frame; {2}", DrawnItems, DrawnQuads, Stats);
         return saved ? 0 : 1;
     }
 
@@ -370,8 +370,9 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
             }
         }
 
-        Stats.Add(Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds);
+        double cpuMs = Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds;
         m_sink.End();
+        Stats.Add(cpuMs, Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds);
         if (FrameCount == 1)
         {
             // From process start, so the figure includes the runtime's own start-up and opening the window.

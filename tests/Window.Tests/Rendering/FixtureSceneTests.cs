@@ -1,12 +1,13 @@
 using System.Numerics;
 using Kivo;
 using Kivo.Raylib;
+using Xunit.Abstractions;
 
 namespace Window.Tests;
 
 /// <summary>The fixture scene drawn in a real window and read back pixel by pixel.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class FixtureSceneTests(WindowFixture fixture)
+public sealed class FixtureSceneTests(WindowFixture fixture, ITestOutputHelper output)
 {
     private static readonly uint Paper = SceneKit.Argb(250, 240, 200);
 
@@ -82,6 +83,18 @@ public sealed class FixtureSceneTests(WindowFixture fixture)
             using var host = new RaylibHost(s.Scene, SceneKit.Options);
             host.RunFrame(17);
             ScreenImage shot = host.RunFrameAndCapture();
+            // Opt-in measuring for docs/window.md: WINDOW_MEASURE_FRAMES=N runs N more frames and reports their times.
+            if (int.TryParse(Environment.GetEnvironmentVariable("WINDOW_MEASURE_FRAMES"), out int frames) && frames > 0)
+            {
+                host.Stats.Clear();
+                for (int i = 0; i < frames; i++)
+                {
+                    host.RunFrame(17);
+                }
+
+                output.WriteLine("Fixture scene ({0} drawables, {1} quads): {2}", host.DrawnItems, host.DrawnQuads, host.Stats);
+            }
+
             string? keep = Environment.GetEnvironmentVariable("WINDOW_FIXTURE_PNG");
             if (!string.IsNullOrEmpty(keep))
             {
