@@ -22,6 +22,11 @@ internal sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("A window is already open in this process.");
         }
 
+        if (!DisplayCheck.IsAvailable(out string reason))
+        {
+            throw new InvalidOperationException("The window could not be opened: " + reason + ".");
+        }
+
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HighDpiWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
         if (vsync)
