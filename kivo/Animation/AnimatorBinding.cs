@@ -1,20 +1,14 @@
 using System.Numerics;
 
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Kivo;
 
 /// <summary>
-/// What an animator writes on one object: its transform, the component carrying its colour (image, raw image,
-/// text, sprite renderer: the first with a read-write <c>Color</c>) and the one carrying its sprite (the first with a
-/// read-write <c>Sprite</c>). Also remembers the anchored position that position offsets are added to.
+/// What an animator writes on one object: its transform, the colour of its <see cref="Graphic"/> (image, raw image,
+/// text) or else of its <see cref="SpriteRenderer"/>, and the sprite of its <see cref="Image"/> or else of its
+/// sprite renderer. Also remembers the anchored position that position offsets are added to.
 /// </summary>
 internal sealed class AnimatorBinding
 {
-    private static readonly ConcurrentDictionary<Type, PropertyInfo?> s_color = new();
-    private static readonly ConcurrentDictionary<Type, PropertyInfo?> s_sprite = new();
-
     private bool m_hasBase;
     private Vector2 m_base;
     private Vector2 m_written;
@@ -67,12 +61,14 @@ internal sealed class AnimatorBinding
 
     public void SetColorChannel(int channel, float value)
     {
-        if (Find(Target, s_color, "Color", typeof(Color)) is not var (component, property))
+        Graphic? graphic = Target.GetComponent<Graphic>();
+        SpriteRenderer? renderer = graphic == null ? Target.GetComponent<SpriteRenderer>() : null;
+        if (graphic == null && renderer == null)
         {
             return;
         }
 
-        var c = (Color)property.GetValue(component)!;
+        var c = graphic?.Color ?? renderer!.Color;
         switch (channel)
         {
             case 0: c.R = value; break;
@@ -81,38 +77,25 @@ internal sealed class AnimatorBinding
             default: c.A = value; break;
         }
 
-        property.SetValue(component, c);
+        if (graphic != null)
+        {
+            graphic.Color = c;
+        }
+        else
+        {
+            renderer!.Color = c;
+        }
     }
 
     public void SetSprite(Sprite? sprite)
     {
-        if (Find(Target, s_sprite, "Sprite", typeof(Sprite)) is var (component, property)
-            && !ReferenceEquals(property.GetValue(component), sprite))
+        if (Target.GetComponent<Image>() is { } image)
         {
-            property.SetValue(component, sprite);
+            image.Sprite = sprite;
         }
-    }
-
-    private static (Component, PropertyInfo)? Find(KivoObject target, ConcurrentDictionary<Type, PropertyInfo?> cache, string name, Type type)
-    {
-        foreach (var c in target.Components)
+        else if (Target.GetComponent<SpriteRenderer>() is { } renderer)
         {
-            if (c is RectTransform || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            var property = cache.GetOrAdd(c.GetType(), t =>
-            {
-                var p = t.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
-                return p != null && p.PropertyType == type && p.CanRead && p.SetMethod is { IsPublic: true } ? p : null;
-            });
-            if (property != null)
-            {
-                return (c, property);
-            }
+            renderer.Sprite = sprite;
         }
-
-        return null;
     }
 }

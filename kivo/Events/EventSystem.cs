@@ -21,6 +21,8 @@ public sealed class EventSystem
     private KivoObject? _press;
     private KivoObject? _pressClick;
     private KivoObject? _selected;
+    private List<KivoObject> _hoverChain = [];
+    private List<KivoObject> _newChain = [];
 
     internal EventSystem(Scene scene) => _scene = scene;
 
@@ -115,25 +117,38 @@ public sealed class EventSystem
 
     private void UpdateHover(KivoObject? hit)
     {
-        KivoObject? old = Alive(_hover) ? _hover : null;
-        if (old == hit)
+        if (hit == _hover && Alive(hit))
         {
-            _hover = hit;
             return;
         }
 
-        KivoObject? common = CommonAncestor(old, hit);
-        _data.PointerEnter = hit;
-        for (KivoObject? o = old; o is not null && o != common; o = o.Parent)
+        // The objects the pointer is in now: the hit object and its ancestors. Those left get exit (deepest first),
+        // those newly entered get enter (deepest first), those in both hear nothing.
+        _newChain.Clear();
+        for (KivoObject? o = hit; o is not null; o = o.Parent)
         {
-            Execute<IPointerExitHandler>(o, static (h, d) => h.OnPointerExit(d));
+            _newChain.Add(o);
+        }
+
+        _data.PointerEnter = hit;
+        foreach (KivoObject o in _hoverChain)
+        {
+            if (!_newChain.Contains(o) && Alive(o))
+            {
+                Execute<IPointerExitHandler>(o, static (h, d) => h.OnPointerExit(d));
+            }
+        }
+
+        foreach (KivoObject o in _newChain)
+        {
+            if (!_hoverChain.Contains(o))
+            {
+                Execute<IPointerEnterHandler>(o, static (h, d) => h.OnPointerEnter(d));
+            }
         }
 
         _hover = hit;
-        for (KivoObject? o = hit; o is not null && o != common; o = o.Parent)
-        {
-            Execute<IPointerEnterHandler>(o, static (h, d) => h.OnPointerEnter(d));
-        }
+        (_hoverChain, _newChain) = (_newChain, _hoverChain);
     }
 
     private void Press(KivoObject? hit, Vector2 position)
@@ -214,24 +229,6 @@ public sealed class EventSystem
                 Log.Error("[ERROR] {0} on '{1}' failed: {2}", typeof(T).Name, o.Name, e);
             }
         }
-    }
-
-    private static KivoObject? CommonAncestor(KivoObject? a, KivoObject? b)
-    {
-        if (a is null || b is null)
-        {
-            return null;
-        }
-
-        for (KivoObject? x = a; x is not null; x = x.Parent)
-        {
-            if (b.IsChildOf(x))
-            {
-                return x;
-            }
-        }
-
-        return null;
     }
 
     private static bool Alive(KivoObject? o) => o is not null && !o.IsDestroyed && o.ActiveInHierarchy;

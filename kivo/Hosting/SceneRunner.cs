@@ -99,9 +99,16 @@ public sealed class SceneRunner
         _wasDown = input.IsDown;
         _lastPointer = input.Pointer;
 
-        foreach (ISceneEntry entry in _entries)
+        for (int i = 0; i < _entries.Count; i++)
         {
-            Call(entry, e => e.OnFrame(deltaTime), "OnFrame");
+            try
+            {
+                _entries[i].OnFrame(deltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Error("[ERROR] scene entry OnFrame failed: {0}", e);
+            }
         }
 
         // Objects created during this frame's callbacks update from the next frame on.
@@ -122,7 +129,14 @@ public sealed class SceneRunner
                 }
             }
 
-            Lifecycle.Invoke(c, x => x.Update(deltaTime), "Update");
+            try
+            {
+                c.Update(deltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Error("[ERROR] {0}.Update on '{1}' failed: {2}", c.GetType().Name, c._owner?.Name, e);
+            }
         }
 
         _updaters.Clear();
@@ -166,32 +180,48 @@ public sealed class SceneRunner
 
     private void RawPointer(in InputSnapshot input, ReadOnlySpan<bool> ops, double time)
     {
+        if (_listeners.Count == 0)
+        {
+            return;
+        }
+
         var e = new ScreenPointerEvent(input.Pointer, time);
         if (_wasDown && input.Pointer != _lastPointer)
         {
-            Notify(l => l.OnScreenDrag(e)); // the move belongs to the press held since the last frame
+            Notify(PointerCall.Drag, e); // the move belongs to the press held since the last frame
         }
 
         foreach (bool press in ops)
         {
-            if (press)
-            {
-                Notify(l => l.OnScreenPointerDown(e));
-            }
-            else
-            {
-                Notify(l => l.OnScreenPointerUp(e));
-            }
+            Notify(press ? PointerCall.Down : PointerCall.Up, e);
         }
     }
 
-    private void Notify(Action<IScreenPointerListener> call)
+    private enum PointerCall
     {
-        foreach (IScreenPointerListener listener in _listeners)
+        Down,
+        Drag,
+        Up,
+    }
+
+    private void Notify(PointerCall call, ScreenPointerEvent e)
+    {
+        foreach (IScreenPointerListener listener in _listeners.ToArray())
         {
             try
             {
-                call(listener);
+                switch (call)
+                {
+                    case PointerCall.Down:
+                        listener.OnScreenPointerDown(e);
+                        break;
+                    case PointerCall.Drag:
+                        listener.OnScreenDrag(e);
+                        break;
+                    default:
+                        listener.OnScreenPointerUp(e);
+                        break;
+                }
             }
             catch (Exception ex)
             {

@@ -20,6 +20,7 @@ public sealed class GridLayoutGroup : Component
     private int _constraintCount = 2;
     private RectOffset _padding;
     private bool _laying;
+    private List<RectTransform> _items = [];
 
     public Vector2 CellSize
     {
@@ -94,7 +95,8 @@ public sealed class GridLayoutGroup : Component
     private void Layout()
     {
         KivoObject owner = KivoObject;
-        var items = new List<RectTransform>(owner._children.Count);
+        List<RectTransform> items = _items;
+        items.Clear();
         foreach (KivoObject child in owner._children)
         {
             if (child.ActiveSelf && !child._destroyed)
@@ -188,6 +190,13 @@ public sealed class GridLayoutGroup : Component
 
         field = value;
         SetDirty();
+    }
+
+    protected internal override void OnCloned(CloneContext context)
+    {
+        base.OnCloned(context);
+        _items = [];
+        _laying = false;
     }
 
     internal override void OnAttached() => SetDirty();

@@ -47,11 +47,18 @@ public sealed class RenderWalk
         }
     }
 
-    /// <summary>The background colour of the first active camera in the scene, or black.</summary>
+    /// <summary>The background colour of the first enabled camera on an active object, or black.</summary>
     public static Color ClearColor(Scene scene)
     {
-        Camera? camera = scene.Root.GetComponentInChildren<Camera>();
-        return camera?.BackgroundColor ?? Color.Black;
+        foreach (Camera camera in scene.Root.GetComponentsInChildren<Camera>())
+        {
+            if (camera.Enabled)
+            {
+                return camera.BackgroundColor;
+            }
+        }
+
+        return Color.Black;
     }
 
     private void FindCanvases(KivoObject o, Matrix3x2 parentWorld, Vector2 parentSize, Vector2 parentPivot, List<DrawItem> items)

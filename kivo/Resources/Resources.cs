@@ -21,6 +21,7 @@ public static class Resources
     private static readonly Dictionary<(ResourceKind, string), ResourceEntry> s_cache = [];
     private static readonly Dictionary<object, int> s_holds = new(ReferenceEqualityComparer.Instance);
     private static readonly List<Func<IEnumerable<object>>> s_rootSources = [];
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, object> s_trackedScenes = [];
     private static string? s_root;
 
     /// <summary>
@@ -185,11 +186,22 @@ public static class Resources
 
     /// <summary>
     /// Counts everything in <paramref name="scene"/> as held while the scene lives (the scene itself is only weakly
-    /// referenced). Hosts call this for the scene they run.
+    /// referenced). Hosts call this for the scene they run; <see cref="Template.Instantiate"/> does it for the scene
+    /// it instantiates into. Calling it again for the same scene does nothing.
     /// </summary>
     public static void TrackScene(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        lock (s_lock)
+        {
+            if (s_trackedScenes.TryGetValue(scene, out _))
+            {
+                return;
+            }
+
+            s_trackedScenes.Add(scene, s_lock);
+        }
+
         var weak = new WeakReference<Scene>(scene);
         AddRoots(() => weak.TryGetTarget(out var s) ? [s.Root] : []);
     }

@@ -22,7 +22,7 @@ public abstract class Component
 
     public RectTransform Transform => KivoObject.Transform;
 
-    public string name => KivoObject.Name;
+    public string Name => KivoObject.Name;
 
     /// <summary>A disabled component gets no Update, is not drawn and receives no events.</summary>
     public bool Enabled

@@ -212,7 +212,7 @@ public sealed class RectTransform : Component
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorldMatrix);
 
-    /// <summary>World to local; a degenerate (zero-scale) Transform maps every point to the origin.</summary>
+    /// <summary>World to local; a degenerate (zero-scale) transform maps every point to the origin.</summary>
     public Vector2 InverseTransformPoint(Vector2 world) =>
         Matrix3x2.Invert(LocalToWorldMatrix, out Matrix3x2 inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
 

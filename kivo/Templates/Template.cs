@@ -8,11 +8,22 @@ public static class Template
 
     /// <summary>
     /// A live copy of the template at <paramref name="path"/> as the last child of <paramref name="parent"/>, named
-    /// the template's name + "(Clone)"; null with an error trace when the template cannot be loaded.
+    /// the template's name + "(Clone)"; null with an error trace when the template cannot be loaded. The parent's
+    /// scene then counts as a root for <see cref="Resources.UnloadUnusedAssets"/>.
     /// </summary>
     public static KivoObject? Instantiate(string path, KivoObject? parent)
     {
         var template = Load(path);
-        return template == null ? null : KivoObject.Instantiate(template, parent);
+        if (template == null)
+        {
+            return null;
+        }
+
+        if (parent?.Scene is { } scene)
+        {
+            Resources.TrackScene(scene);
+        }
+
+        return KivoObject.Instantiate(template, parent);
     }
 }

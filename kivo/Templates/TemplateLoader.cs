@@ -107,7 +107,7 @@ internal static class TemplateLoader
                 continue;
             }
 
-            Assign(target, member, TemplateValues.Convert(value, member.Type), value);
+            Assign(target, member, TemplateValues.Convert(value, member.Type, value.Kind == JsonValueKind.Object ? member.Get(target) : null), value);
         }
     }
 

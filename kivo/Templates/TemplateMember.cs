@@ -28,6 +28,8 @@ internal sealed class TemplateMember
 
     public Type Type { get; }
 
+    public object? Get(object target) => m_field != null ? m_field.GetValue(target) : m_property!.CanRead ? m_property.GetValue(target) : null;
+
     public void Set(object target, object? value)
     {
         if (m_field != null)

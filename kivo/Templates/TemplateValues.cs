@@ -22,7 +22,12 @@ internal static class TemplateValues
         return element == typeof(KivoObject) || typeof(Component).IsAssignableFrom(element);
     }
 
-    public static object? Convert(ResourceJson value, Type type)
+    /// <summary>
+    /// The value for a member of type <paramref name="type"/>. A JSON object for a struct or class (a colour block,
+    /// sprite states) sets that value's own members the same way, starting from <paramref name="current"/> (the
+    /// member's value before), so keys left out keep their defaults.
+    /// </summary>
+    public static object? Convert(ResourceJson value, Type type, object? current = null)
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (value.Kind == JsonValueKind.Null)
@@ -60,6 +65,13 @@ internal static class TemplateValues
             return made;
         }
 
+        if (value.Kind == JsonValueKind.Object && !type.IsPrimitive && type != typeof(string)
+            && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type)
+            && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null))
+        {
+            return FromMembers(value, type, current);
+        }
+
         try
         {
             return value.Element.Deserialize(type, s_json);
@@ -68,6 +80,37 @@ internal static class TemplateValues
         {
             throw value.Error($"cannot be read as {type.Name}: {e.Message}");
         }
+    }
+
+    private static object FromMembers(ResourceJson value, Type type, object? current)
+    {
+        // Boxed, so that setting members of a struct changes the one value returned.
+        object target = current != null && type.IsInstanceOfType(current) && type.IsValueType ? current
+            : Activator.CreateInstance(type)!;
+        var members = TemplateMember.Of(type);
+        foreach (var (key, item) in value.Members())
+        {
+            if (!members.TryGetValue(key, out var member))
+            {
+                throw item.Error($"{type.Name} has no settable member \"{key}\" (it has {string.Join(", ", members.Keys.Order(StringComparer.Ordinal))})");
+            }
+
+            if (IsSceneReference(member.Type))
+            {
+                throw item.Error($"{type.Name}.{key} names a scene object, which only a component's own settings can do");
+            }
+
+            try
+            {
+                member.Set(target, Convert(item, member.Type, item.Kind == JsonValueKind.Object ? member.Get(target) : null));
+            }
+            catch (Exception e) when (e is ArgumentException or TargetInvocationException)
+            {
+                throw item.Error($"cannot set {key}: {(e.InnerException ?? e).Message}");
+            }
+        }
+
+        return target;
     }
 
     /// <summary>Resolves object paths inside the template: "" is its root, "A/B" a descendant.</summary>

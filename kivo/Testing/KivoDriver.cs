@@ -37,6 +37,9 @@ public sealed class KivoDriver
         where T : class =>
         Get(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}. The scene:\n{Dump()}");
 
+    /// <summary>The text shown by the <see cref="Text"/> at <paramref name="path"/>; throws when there is none.</summary>
+    public string TextOf(string path) => Get<Text>(path).Value;
+
     /// <summary>Active in its hierarchy.</summary>
     public bool IsShown(string path) => Scene.Find(path)?.ActiveInHierarchy == true;
 
@@ -93,6 +96,8 @@ public sealed class KivoDriver
 
     public KivoDriver Hover(string path) => HoverPixel(CenterOf(path));
 
+    public KivoDriver Hover(KivoObject o) => HoverPixel(CenterOf(o));
+
     public KivoDriver HoverAt(Vector2 logical) => HoverPixel(CanvasToPixel(logical));
 
     public KivoDriver PressPixel(Vector2 pixel)
@@ -103,6 +108,8 @@ public sealed class KivoDriver
     }
 
     public KivoDriver Press(string path) => PressPixel(CenterOf(path));
+
+    public KivoDriver Press(KivoObject o) => PressPixel(CenterOf(o));
 
     public KivoDriver PressAt(Vector2 logical) => PressPixel(CanvasToPixel(logical));
 
@@ -122,6 +129,8 @@ public sealed class KivoDriver
 
     public KivoDriver DragTo(string path, int frames = 1) => DragPixel(CenterOf(path), frames);
 
+    public KivoDriver DragTo(KivoObject o, int frames = 1) => DragPixel(CenterOf(o), frames);
+
     public KivoDriver DragToAt(Vector2 logical, int frames = 1) => DragPixel(CanvasToPixel(logical), frames);
 
     public KivoDriver Release()
@@ -131,11 +140,9 @@ public sealed class KivoDriver
     }
 
     /// <summary>Hover, press and release over the object, one frame each.</summary>
-    public KivoDriver Click(string path)
-    {
-        Vector2 p = CenterOf(path);
-        return HoverPixel(p).PressPixel(p).Release();
-    }
+    public KivoDriver Click(string path) => ClickPixel(CenterOf(path));
+
+    public KivoDriver Click(KivoObject o) => ClickPixel(CenterOf(o));
 
     public KivoDriver ClickAt(Vector2 logical)
     {

@@ -78,6 +78,43 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// Lays the lines out in the object's rectangle by <see cref="Alignment"/>: the block of lines sits at the top,
+    /// middle or bottom, each line at the left, centre or right. With <see cref="VerticalOverflow"/> = truncate the
+    /// lines that do not fit are dropped (the first line always stays, since the line model only estimates).
+    /// </summary>
+    public void LayoutLines(List<TextLine> output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        output.Clear();
+        if (_value.Length == 0 || _owner is null)
+        {
+            return;
+        }
+
+        Rect r = Transform.Rect;
+        List<string> lines = GetLines();
+        int count = lines.Count;
+        if (VerticalOverflow == VerticalWrapMode.Truncate)
+        {
+            while (count > 1 && HeightOf(count) > r.Height + 0.01f)
+            {
+                count--;
+            }
+        }
+
+        float lineHeight = s_metrics.LineHeight(Font, FontSize);
+        float block = HeightOf(count);
+        int align = (int)Alignment;
+        float top = r.YMax - ((r.Height - block) * (align / 3) * 0.5f);
+        for (int i = 0; i < count; i++)
+        {
+            float width = s_metrics.MeasureWidth(Font, FontSize, FontStyle, lines[i]);
+            float x = r.X + ((r.Width - width) * (align % 3) * 0.5f);
+            output.Add(new TextLine(lines[i], x, top - (i * lineHeight * LineSpacing), width, lineHeight));
+        }
+    }
+
     /// <summary>The height of <paramref name="lineCount"/> lines.</summary>
     public float HeightOf(int lineCount)
     {
@@ -92,7 +129,7 @@ public sealed class Text : Graphic
 
     private void Wrap(string paragraph, float width, List<string> lines)
     {
-        if (float.IsPositiveInfinity(width) || s_metrics.MeasureWidth(Font, FontSize, FontStyle, paragraph) <= width)
+        if (float.IsPositiveInfinity(width) || s_metrics.MeasureWidth(Font, FontSize, FontStyle, paragraph) <= width + 0.01f)
         {
             lines.Add(paragraph);
             return;
@@ -103,7 +140,7 @@ public sealed class Text : Graphic
         {
             int end = start;
             int lastBreak = -1;
-            while (end < paragraph.Length && s_metrics.MeasureWidth(Font, FontSize, FontStyle, paragraph.AsSpan(start, end - start + 1)) <= width)
+            while (end < paragraph.Length && s_metrics.MeasureWidth(Font, FontSize, FontStyle, paragraph.AsSpan(start, end - start + 1)) <= width + 0.01f)
             {
                 // Spaces are break points; so is every wide character (kana and kanji wrap anywhere).
                 if (paragraph[end] == ' ' || paragraph[end] >= '\u1100')

@@ -54,10 +54,10 @@ public sealed class AnimatorTests : IDisposable
 
     public void Dispose() => m_folder.Dispose();
 
-    private (KivoObject Line, Animator Animator, TestGraphic Image, KivoObject Glow) MakeLine()
+    private (KivoObject Line, Animator Animator, Image Image, KivoObject Glow) MakeLine()
     {
         var line = m_scene.CreateObject("LINE21");
-        var image = new KivoObject("ImageBoardLine", line).AddComponent<TestGraphic>();
+        var image = new KivoObject("ImageBoardLine", line).AddComponent<Image>();
         var glow = new KivoObject("Glow", line);
         glow.SetActive(false);
         var animator = line.AddComponent<Animator>();
@@ -117,7 +117,7 @@ public sealed class AnimatorTests : IDisposable
     public void IntegerParameterPicksTheSpriteOfEachPage()
     {
         var obj = m_scene.CreateObject("ImageHowto");
-        var image = obj.AddComponent<TestGraphic>();
+        var image = obj.AddComponent<Image>();
         var animator = obj.AddComponent<Animator>();
         animator.Controller = Kivo.Resources.Load<AnimatorController>("Anim/Howto");
         var pages = Kivo.Resources.LoadAll<Sprite>("Img/Howto");
@@ -130,6 +130,42 @@ public sealed class AnimatorTests : IDisposable
             Assert.Equal(page, animator.GetInteger("Howto"));
             Assert.Same(pages[page], image.Sprite);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 1f)]
+    [InlineData(1, 10f, 1f)]
+    [InlineData(2, 20f, 1f)]
+    [InlineData(3, 30f, 0.5f)]
+    public void CharacterPoseFollowsChrAnim(int value, float armDegrees, float bodyAlpha)
+    {
+        var states = string.Join(",", Enumerable.Range(0, 4).Select(i => $$"""{ "name": "A{{i}}", "clip": "Anim/Chr{{i}}" }"""));
+        var moves = string.Join(",", Enumerable.Range(0, 4).Select(i => $$"""{ "from": "any", "to": "A{{i}}", "conditions": [ { "param": "ChrAnim", "mode": "equals", "value": {{i}} } ] }"""));
+        m_folder.Write("Anim/Chr.controller.json", $$"""{ "parameters": [ { "name": "ChrAnim", "type": "int" } ], "states": [ {{states}} ], "transitions": [ {{moves}} ] }""");
+        for (int i = 0; i < 4; i++)
+        {
+            m_folder.Write($"Anim/Chr{i}.anim.json", $$"""
+                { "length": 1, "loop": true, "curves": [
+                    { "path": "SpriteChrBody/SpriteChrArmL1", "property": "rotation", "keys": [ [0, 0], [0.5, {{i * 20}}] ] },
+                    { "path": "SpriteChrBody", "property": "color.a", "keys": [ [0, {{(i == 3 ? 0.5 : 1)}}] ] } ] }
+                """);
+        }
+
+        var chr = m_scene.CreateObject("ObjectChr01(Clone)");
+        var body = new KivoObject("SpriteChrBody", chr);
+        var bodyRenderer = body.AddComponent<SpriteRenderer>();
+        var arm = new KivoObject("SpriteChrArmL1", body);
+        arm.AddComponent<SpriteRenderer>();
+        var animator = chr.AddComponent<Animator>();
+        animator.Controller = Kivo.Resources.Load<AnimatorController>("Anim/Chr");
+
+        animator.SetInteger("ChrAnim", value);
+        animator.Update(0.01f);
+        animator.Update(0.25f);
+
+        Assert.Equal($"A{value}", animator.CurrentStateName);
+        Assert.Equal(armDegrees, arm.Transform.LocalRotation, 1e-4f);
+        Assert.Equal(bodyAlpha, bodyRenderer.Color.A);
     }
 
     [Fact]
@@ -174,6 +210,6 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal("Pulse", animator.CurrentStateName);
         Assert.Equal("Idle", copyAnimator.CurrentStateName);
-        Assert.Equal(0.25f, copy.Find("ImageBoardLine")!.GetComponent<TestGraphic>()!.Color.A);
+        Assert.Equal(0.25f, copy.Find("ImageBoardLine")!.GetComponent<Image>()!.Color.A);
     }
 }

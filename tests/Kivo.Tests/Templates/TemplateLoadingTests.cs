@@ -114,6 +114,26 @@ public sealed class TemplateLoadingTests : IDisposable
         Assert.False(Kivo.Resources.IsCached<Material>("Materials/Additive"));
     }
 
+    [Fact]
+    public void NestedValuesSetTheirOwnMembersAndKeepTheRest()
+    {
+        m_folder.Write("Prefabs/Swap.json", """
+            { "components": [ { "type": "Image" }, { "type": "Button", "settings": {
+                "Transition": "SpriteSwap",
+                "SpriteState": { "PressedSprite": "Img/Parts#1", "DisabledSprite": "Img/Parts" },
+                "Colors": { "PressedColor": [0.5, 0.25, 0] } } } ] }
+            """);
+
+        var button = Kivo.Resources.Load<KivoObject>("Prefabs/Swap")?.GetComponent<Button>();
+
+        Assert.NotNull(button);
+        var parts = Kivo.Resources.LoadAll<Sprite>("Img/Parts");
+        Assert.Equal(new SpriteState(null, parts[1], null, parts[0]), button.SpriteState);
+        Assert.Equal(new Color(0.5f, 0.25f, 0f), button.Colors.PressedColor);
+        Assert.Equal(ColorBlock.Default.NormalColor, button.Colors.NormalColor);
+        Assert.Equal(1f, button.Colors.ColorMultiplier);
+    }
+
     public static TheoryData<string, string> BrokenTemplates => new()
     {
         { """{ "components": [ { "type": "NoSuchComponent" } ] }""", "at $.components[0].type: unknown component \"NoSuchComponent\"" },
@@ -124,6 +144,7 @@ public sealed class TemplateLoadingTests : IDisposable
         { """{ "components": [ { "type": "TestButtonsCB", "settings": { "sprites": [ 1, "two" ] } } ] }""", "at $.components[0].settings.sprites[1]: cannot be read as Int32" },
         { """{ "components": [ { "type": "TestMarker", "settings": { "Corner": "Middle" } } ] }""", "at $.components[0].settings.Corner: \"Middle\" is not one of UpperLeft" },
         { """{ "rect": { "SizeDelta": [1, 2, 3, 4, 5] } }""", "at $.rect.SizeDelta: cannot be read as Vector2" },
+        { """{ "components": [ { "type": "Button", "settings": { "Colors": { "Pressed": [1, 1, 1] } } } ] }""", "at $.components[0].settings.Colors.Pressed: ColorBlock has no settable member \"Pressed\"" },
         { """{ "components": [ { "type": "RectTransform" } ] }""", "at $.components[0].type: every object has its RectTransform already" },
         { """{ "children": [ { "name": "A", "colour": 1 } ] }""", "at $.children[0].colour: unknown key \"colour\"" },
         { """{ "components": [ { "type": "Canvas", "SortingOrder": 2 } ] }""", "at $.components[0].SortingOrder: unknown key \"SortingOrder\"" },
