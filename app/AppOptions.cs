@@ -53,13 +53,24 @@ public sealed record AppOptions
                 return null;
             }
 
-            if (i + 1 >= args.Count)
+            // Both "--name value" and "--name=value".
+            string value;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                value = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            else if (i + 1 >= args.Count)
             {
                 error = $"Option {arg} needs a value.";
                 return null;
             }
+            else
+            {
+                value = args[++i];
+            }
 
-            string value = args[++i];
             switch (arg)
             {
                 case "--lang":

@@ -68,17 +68,22 @@ internal sealed class RaylibQuadSink : IQuadSink
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
         m_clip = clip;
         if (clip is { } c)
         {
-            // The GPU scissor is in framebuffer pixels from the bottom left: the scene's own convention.
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(c.X, c.Y, Math.Max(0, c.Width), Math.Max(0, c.Height));
+            // raylib's scissor takes screen coordinates from the top left and applies the display's density
+            // itself; it flushes the batch first.
+            float x0 = c.X / m_ratioX;
+            float x1 = (c.X + Math.Max(0, c.Width)) / m_ratioX;
+            float top = (m_height - (c.Y + Math.Max(0, c.Height))) / m_ratioY;
+            float bottom = (m_height - c.Y) / m_ratioY;
+            int sx = (int)MathF.Floor(x0);
+            int sy = (int)MathF.Floor(top);
+            RL.BeginScissorMode(sx, sy, Math.Max(0, (int)MathF.Ceiling(x1) - sx), Math.Max(0, (int)MathF.Ceiling(bottom) - sy));
         }
         else
         {
-            Rlgl.DisableScissorTest();
+            RL.EndScissorMode();
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        AppOptions o = AppOptions.Parse(["--lang", "JA", "--data-dir", "data", "--window", "1920x1080", "--screenshot", "a.png", "--frames", "12"], out _)!;
+        AppOptions o = AppOptions.Parse(["--lang", "JA", "--data-dir=data", "--window", "1920x1080", "--screenshot", "a.png", "--frames=12"], out _)!;
         Assert.Equal("ja", o.Language);
         Assert.Equal(Path.GetFullPath("data"), o.DataDir);
         Assert.Equal((1920, 1080), (o.WindowWidth, o.WindowHeight));
@@ -33,6 +33,7 @@ public sealed class AppOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--colour", "blue")]
     [InlineData("--lang", null)]
+    [InlineData("--window=", null)]
     [InlineData("stray", null)]
     public void A_bad_option_is_refused_with_a_message(string option, string? value)
     {
