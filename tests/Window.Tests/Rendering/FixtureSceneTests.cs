@@ -52,6 +52,13 @@ public sealed class FixtureSceneTests(WindowFixture fixture, ITestOutputHelper o
             () => Assert.Equal(SceneKit.Argb(255, 220, 0), At(-250 + 30, 30)),
             () => Assert.Equal(Paper, At(-250 + 36, 0)),
 
+            // Visible outside its mask only: orange around the 100 × 60 hole at (-580, -200).
+            () => Assert.Equal(Paper, At(-580, -200)),
+            () => Assert.Equal(Paper, At(-580 + 45, -200 + 25)),
+            () => Assert.Equal(SceneKit.Argb(255, 128, 0), At(-580 + 65, -200)),
+            () => Assert.Equal(SceneKit.Argb(255, 128, 0), At(-580, -200 + 60)),
+            () => Assert.Equal(SceneKit.Argb(255, 128, 0), At(-580 - 70, -200 - 70)),
+
             // Letterbox-free at 1366 × 768: the camera colour shows nowhere.
             () => Assert.Equal(Paper, shot.AtWorld(0, 0)),
             () => Assert.Equal(Paper, shot.AtWorld(1365, 767)));

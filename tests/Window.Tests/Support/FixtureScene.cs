@@ -45,6 +45,15 @@ internal sealed class FixtureScene
         spriteObject.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(
             SceneKit.MakeTexture(16, 16, (_, _) => ((byte)255, (byte)220, (byte)0, (byte)255), "yellow"));
 
+        // A sprite renderer shown only outside its mask (100 × 60 inside a 160 × 160 orange square).
+        KivoObject mask2 = SceneKit.Child(View, "OutsideMask", new Vector2(-580, -200), new Vector2(100, 60));
+        mask2.AddComponent<RectMask>();
+        KivoObject outside = SceneKit.Child(mask2, "Outside", Vector2.Zero, new Vector2(10, 10));
+        outside.Transform.LocalScale = new Vector3(10, 10, 1);
+        SpriteRenderer orange = outside.AddComponent<SpriteRenderer>();
+        orange.Sprite = Sprite.FromTexture(SceneKit.MakeTexture(16, 16, (_, _) => ((byte)255, (byte)128, (byte)0, (byte)255), "orange"));
+        orange.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+
         // The same Japanese words with a font that has them and one that does not.
         CjkText = AddText("Japanese", new Vector2(150, 0), cjk, "ドッツアンドボックス");
         LatinText = AddText("Tofu", new Vector2(150, -120), latin, "ドッツアンドボックス");
