@@ -11,6 +11,7 @@ internal sealed class RaylibInputReader
 {
     private static readonly (KeyboardKey Key, string Name)[] s_keys = BuildKeys();
     private readonly List<RawKey> m_keys = [];
+    private readonly HashSet<KeyboardKey> m_queued = [];
     private bool m_touchWasDown;
 
     /// <summary>Keys that went down or up this frame, in the order checked.</summary>
@@ -48,14 +49,25 @@ internal sealed class RaylibInputReader
         bool inside = world.X >= 0 && world.Y >= 0 && world.X < pixelWidth && world.Y < pixelHeight;
         Pointer = new RawPointer(world, down, pressed, released, inside);
 
+        // Key states are sampled once per frame, so a key pressed and released between two frames would be lost;
+        // raylib's queue of pressed keys keeps every press, which brings such taps back.
+        m_queued.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0 && m_queued.Count < 64; k = RL.GetKeyPressed())
+        {
+            m_queued.Add((KeyboardKey)k);
+        }
+
         m_keys.Clear();
         foreach (var (key, name) in s_keys)
         {
-            if (RL.IsKeyPressed(key))
+            bool went = RL.IsKeyPressed(key) || m_queued.Contains(key);
+            bool up = RL.IsKeyReleased(key) || (went && !RL.IsKeyDown(key));
+            if (went)
             {
                 m_keys.Add(new RawKey(name, true));
             }
-            else if (RL.IsKeyReleased(key))
+
+            if (up)
             {
                 m_keys.Add(new RawKey(name, false));
             }

@@ -106,14 +106,16 @@ public sealed class LifecycleTests(WindowFixture fixture)
                 using XTestPointer x = XTestPointer.TryOpen() ?? throw new InvalidOperationException("XTest did not open");
 
                 host.RunFrame(17);
+
+                // Down and up before the next frame: a tap the per-frame key state alone would miss.
                 x.Key(0xFFC9, press: true);
+                x.Key(0xFFC9, press: false);
                 for (int i = 0; i < 100 && !Directory.Exists(Path.Combine(dir, "screenshots")); i++)
                 {
                     host.Step();
                     Thread.Sleep(5);
                 }
 
-                x.Key(0xFFC9, press: false);
                 host.Step();
             });
 
