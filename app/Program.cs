@@ -50,7 +50,7 @@ public static class Program
     }
 
     /// <summary>The stand-in scene: canvas, 1366 × 768 view, background, title and a button.</summary>
-    internal static Scene BuildPlaceholderScene(AppOptions options)
+    public static Scene BuildPlaceholderScene(AppOptions options)
     {
         bool ja = options.Language != "en";
         var scene = new Scene("Main");
