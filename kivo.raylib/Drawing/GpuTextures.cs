@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Kivo.Raylib;
 
 /// <summary>
-/// The GPU copies of Kivo textures. A texture is uploaded on first use and again when its version changes; the
-/// copy is freed when the resource cache unloads the texture or the texture itself is collected.
+/// The GPU copies of Kivo textures. A texture is uploaded on first use and again when its version changes (with
+/// colour bled into its transparent pixels, see <see cref="AlphaBleed"/>); the copy is freed when the resource
+/// cache unloads the texture or the texture itself is collected.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -93,7 +94,8 @@ internal sealed class GpuTextures : IDisposable
     private unsafe Raylib_cs.Texture2D Upload(Texture2D texture)
     {
         Uploads++;
-        fixed (byte* p = texture.Pixels)
+        byte[] pixels = AlphaBleed.Apply(texture.Pixels, texture.Width, texture.Height);
+        fixed (byte* p = pixels)
         {
             var image = new Raylib_cs.Image
             {
@@ -124,7 +126,8 @@ internal sealed class GpuTextures : IDisposable
         }
 
         Uploads++;
-        fixed (byte* p = texture.Pixels)
+        byte[] pixels = AlphaBleed.Apply(texture.Pixels, texture.Width, texture.Height);
+        fixed (byte* p = pixels)
         {
             RL.UpdateTexture(entry.Gpu, p);
         }
