@@ -53,7 +53,7 @@ public static class CharacterImages
     /// <summary>Arm angles of each expression, the same the animation clips hold.</summary>
     public static (float L1, float L2, float R1, float R2) Pose(Expression e) => e switch
     {
-        Expression.Worried => (112, 58, -112, -58),
+        Expression.Worried => (100, 66, -100, -66),
         Expression.Happy => (-150, -20, 150, 20),
         Expression.Sad => (-4, 0, 4, 0),
         _ => (-14, -6, 14, 6),

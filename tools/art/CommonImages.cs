@@ -37,8 +37,8 @@ public static class CommonImages
         o.Image("Textures/img_title_bg", Backgrounds.Title());
 
         // Three-slice strip: left cap 0..8, middle 8..24, right cap 24..32, 42 high.
-        o.Image("Textures/img_btn_base_1", ButtonKit.One(32, 42, Palette.Blue, false, Look.Normal, (_, _, _, _, _) => { }, 12));
-        o.Image("Textures/img_btn_base_2", ButtonKit.One(32, 42, Palette.Blue, false, Look.Pressed, (_, _, _, _, _) => { }, 12));
+        o.Image("Textures/img_btn_base_1", ButtonKit.One(32, 42, Palette.Blue, false, Look.Normal, (_, _, _, _, _) => { }, 8));
+        o.Image("Textures/img_btn_base_2", ButtonKit.One(32, 42, Palette.Blue, false, Look.Pressed, (_, _, _, _, _) => { }, 8));
 
         o.Image("Textures/img_btn_cancel_1", RoundIcon("close", Palette.Red, Look.Normal));
         o.Image("Textures/img_btn_cancel_2", RoundIcon("close", Palette.Red, Look.Pressed));

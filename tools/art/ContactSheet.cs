@@ -41,6 +41,16 @@ public static class ContactSheet
             File.WriteAllBytes(lineup, data.ToArray());
         }
         yield return (lineup, "the six characters assembled, in the poses of ChrAnim 0..3");
+        foreach (var (name, bmp) in Mockups.Make(o))
+        {
+            string file = Path.Combine(docs, $"contact-sheet-mock-{name}.png");
+            using (bmp)
+            using (var data = bmp.Encode(SKEncodedImageFormat.Png, 100))
+            {
+                File.WriteAllBytes(file, data.ToArray());
+            }
+            yield return (file, "mock " + name + " screen");
+        }
     }
 
     /// <summary>Each character assembled from its parts, in the four poses of the animations.</summary>

@@ -15,14 +15,14 @@ public static class HowtoImages
     public static void Write(ResourceWriter o, Lang l)
     {
         o.Image(PagePath(l, 0), Page(l, 0, l.T("線を引こう", "Draw a line"),
-            l.T("ふたりで交互に、となりあう点と点を\n1本の線でつなぎます。\nタテでもヨコでもOK！",
-                "Players take turns joining two\nneighbouring dots with one line,\nacross or down."), DrawLines));
+            l.T("ふたりで交互に、となりあう\n点と点を1本の線でつなぎます。\nタテでもヨコでもOK！\n引きたい場所をクリックしよう。",
+                "Players take turns joining two\nneighbouring dots with one line,\nacross or down.\nClick where you want your line."), DrawLines));
         o.Image(PagePath(l, 1), Page(l, 1, l.T("箱をとったら、もう1回！", "Take a box, go again!"),
             l.T("箱の4つ目の辺を引くと、\nその箱はあなたのもの。\n箱をとったら、続けてもう1本\n引くことができます。",
                 "Draw the fourth side of a box\nand the box is yours.\nEach time you take a box,\nyou draw another line."), TakeBox));
         o.Image(PagePath(l, 2), Page(l, 2, l.T("チェーンと「2つゆずる」作戦", "Chains: give two, keep control"),
-            l.T("つながった箱（チェーン）は続けてとれます。\n最後の2つをわざと残して相手にゆずると、\n相手はそれをとったあと、次のチェーンを\nあなたに開けるしかありません。",
-                "Boxes in a row (a chain) can be taken one\nafter another. Leave the last two on purpose:\nyour opponent takes them, then has to open\nthe next chain for you."), Chains));
+            l.T("つながった箱（チェーン）は\n続けてとることができます。\n最後の2つをわざと残して\n相手にゆずると、相手はそれを\nとったあと、次のチェーンを\nあなたに開けるしかありません。",
+                "Boxes in a row (a chain) can be\ntaken one after another.\nLeave the last two on purpose:\nyour opponent takes them, then\nhas to open the next chain\nfor you."), Chains));
         o.Image(PagePath(l, 3), Page(l, 3, l.T("箱が多いほうの勝ち！", "Most boxes wins!"),
             l.T("すべての線が引かれたらゲーム終了。\nとった箱の数が多いほうが勝ちです。\n同じ数なら引き分け！",
                 "The game ends when every line\nis drawn. Whoever has taken\nmore boxes wins; equal counts\nare a draw."), Winning));
@@ -54,15 +54,14 @@ public static class HowtoImages
         }
     });
 
-    private static void DrawLines(SKCanvas c, Lang l)
+    private static void DrawLines(SKCanvas c, Lang _)
     {
         var b = new MiniBoard(80, 150, 100, 3, 3)
             .H(0, 0, 1).V(0, 0, 2).H(1, 1, 2).V(2, 1, 1).H(2, 3, 2)
             .V(1, 1, 0, ghost: true);
         b.Draw(c);
         var mid = b.Dot(1, 1.5f);
-        MiniBoard.Pointer(c, mid.X + 6, mid.Y, 20, 90);
-        Ink.Text(c, l.T("タップ！", "Tap!"), mid.X + 110, mid.Y + 62, 28, Palette.Orange, true, Palette.White, 6);
+        MiniBoard.Pointer(c, mid.X - 10, mid.Y, 180, 66);
     }
 
     private static void TakeBox(SKCanvas c, Lang l)

@@ -18,7 +18,7 @@ public static class LabelImages
         }
         info.Add(new SheetSprite("game_playerinfo_info_5", Label.Pill(l.T("プレイヤー1", "Player 1"), Palette.Blue)));
         info.Add(new SheetSprite("game_playerinfo_info_6", Label.Pill(l.T("プレイヤー2", "Player 2"), Palette.Red)));
-        info.Add(new SheetSprite("game_playerinfo_info_7", Label.Pill(l.T("とったボックス", "Boxes"), Palette.Orange)));
+        info.Add(new SheetSprite("game_playerinfo_info_7", Label.Pill(l.T("とった箱", "Boxes"), Palette.Orange)));
         info.Add(new SheetSprite("game_playerinfo_info_8", Label.Pill(l.T("あなた", "You"), Palette.Green)));
         o.Sheet(l.Common("game_playerinfo_info"), info);
 

@@ -7,10 +7,10 @@ public static class LogoImages
 {
     public static void Write(ResourceWriter o, Lang l)
     {
-        o.Sheet(l.Common("game_tkaisi_logo_anata"), [new("game_tkaisi_logo_anata_0", Start(l.T("あなたの先手！", "You go first!"), Palette.Green))]);
-        o.Sheet(l.Common("game_tkaisi_logo_com"), [new("game_tkaisi_logo_com_0", Start(l.T("CPUの先手！", "Computer goes first!"), Palette.Ink))]);
-        o.Sheet(l.Common("game_tkaisi_logo_player1"), [new("game_tkaisi_logo_player1_0", Start(l.T("プレイヤー1の先手！", "Player 1 goes first!"), Palette.Blue))]);
-        o.Sheet(l.Common("game_tkaisi_logo_player2"), [new("game_tkaisi_logo_player2_0", Start(l.T("プレイヤー2の先手！", "Player 2 goes first!"), Palette.Red))]);
+        o.Sheet(l.Common("game_tkaisi_logo_anata"), [new("game_tkaisi_logo_anata_0", Start(l, l.T("あなたが先手！", "You go first!"), Palette.Green))]);
+        o.Sheet(l.Common("game_tkaisi_logo_com"), [new("game_tkaisi_logo_com_0", Start(l, l.T("CPUが先手！", "Computer goes first!"), Palette.Ink))]);
+        o.Sheet(l.Common("game_tkaisi_logo_player1"), [new("game_tkaisi_logo_player1_0", Start(l, l.T("プレイヤー1が先手！", "Player 1 goes first!"), Palette.Blue))]);
+        o.Sheet(l.Common("game_tkaisi_logo_player2"), [new("game_tkaisi_logo_player2_0", Start(l, l.T("プレイヤー2が先手！", "Player 2 goes first!"), Palette.Red))]);
 
         o.Image(l.Common("game_tkekka_logo_youwin"), Outcome(l.T("あなたの勝ち！", "YOU WIN!"), Palette.Orange, true));
         o.Image(l.Common("game_tkekka_logo_youlose"), Outcome(l.T("あなたの負け…", "YOU LOSE…"), new SKColor(0x6A, 0x7C, 0xC8), false));
@@ -19,8 +19,8 @@ public static class LogoImages
         o.Image(l.Common("game_tkekka_logo_player2win"), Outcome(l.T("プレイヤー2の勝ち！", "PLAYER 2 WINS!"), Palette.Red, true));
     }
 
-    /// <summary>A ribbon banner with "GAME START" above the first mover's line.</summary>
-    private static SKBitmap Start(string text, SKColor face)
+    /// <summary>A ribbon banner with "game start" above the first mover's line.</summary>
+    private static SKBitmap Start(Lang l, string text, SKColor face)
     {
         const int w = 820, h = 210;
         return Ink.Draw(w, h, c =>
@@ -42,10 +42,10 @@ public static class LogoImages
             Ink.RoundRect(c, new SKRect(60, 78, w - 60, 188), 24, face);
             float size = Ink.Fit(text, 64, w - 180);
             Ink.Text(c, text, w / 2f, 133, size, Palette.White, true, Palette.Darker(face, 0.55f), 10);
-            Ink.Text(c, "GAME START", w / 2f, 40, 46, Palette.Gold, true, Palette.Ink, 10);
-            using var s1 = Ink.Star(200, 38, 18, 8);
+            Ink.Text(c, l.T("ゲームスタート", "GAME START"), w / 2f, 40, 42, Palette.Gold, true, Palette.Ink, 10);
+            using var s1 = Ink.Star(180, 38, 18, 8);
             Ink.PathShape(c, s1, Palette.Gold, Palette.Ink, 4);
-            using var s2 = Ink.Star(w - 200, 38, 18, 8);
+            using var s2 = Ink.Star(w - 180, 38, 18, 8);
             Ink.PathShape(c, s2, Palette.Gold, Palette.Ink, 4);
         });
     }

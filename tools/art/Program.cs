@@ -27,6 +27,7 @@ public static class Program
         }
         SetteiImages.Write(output);
         Animations.Write(output);
+        CharacterTemplates.Write(output);
         Materials.Write(output);
 
         Console.WriteLine($"art: {output.Images.Count} pictures, {output.OtherFiles} other files under {output.Root}");

@@ -48,21 +48,21 @@ public static class SetteiImages
                 o.Sheet(l.Common(name), ButtonKit.States(name, 300, 96, Palette.Chr[lv], false, (c, f, text, edge, _) =>
                 {
                     float size = Ink.Fit(caption, 32, f.Width - 40);
-                    Ink.Text(c, caption, f.MidX, f.MidY - 11, size, text, true, edge, 6);
+                    Ink.Text(c, caption, f.MidX, f.MidY - 12, size, text, true, edge, 6);
                     for (int s = 0; s < 5; s++)
                     {
-                        using var star = Ink.Star(f.MidX + (s - 2) * 24, f.Bottom - 17, 9, 4.2f);
+                        using var star = Ink.Star(f.MidX + (s - 2) * 30, f.Bottom - 18, 12, 5.5f);
                         Ink.PathShape(c, star, s < stars ? text : text.WithAlpha(90), s < stars ? edge : SKColors.Transparent, 2.5f);
                     }
                 }));
             }
-            Teban(o, l, "player", l.T("あなたが先手", "You first"), Palette.Green, "play");
-            Teban(o, l, "com", l.T("CPUが先手", "Computer first"), Palette.Ink, "gear");
-            Teban(o, l, "random", l.T("ランダム", "Random"), Palette.Purple, "dice");
+            Teban(o, l, "player", l.T("あなたが先手", "You first"), Palette.Green);
+            Teban(o, l, "com", l.T("CPUが先手", "Computer first"), Palette.Ink);
+            Teban(o, l, "random", l.T("ランダム", "Random"), Palette.Purple);
         }
     }
 
-    private static void Teban(ResourceWriter o, Lang l, string kind, string caption, SKColor face, string icon)
+    private static void Teban(ResourceWriter o, Lang l, string kind, string caption, SKColor face)
     {
         string name = $"ui_btn_settei_teban_{kind}";
         o.Sheet(l.Common(name), ButtonKit.States(name, 300, 96, face, false, (c, f, text, edge, look) =>
@@ -95,7 +95,14 @@ public static class SetteiImages
             }
             else
             {
-                Icons.Draw(c, "gear", f.Left + 44, f.MidY, 50, face);
+                // The computer: a small monitor with a smiling screen.
+                float mx = f.Left + 44, my = f.MidY - 3;
+                Ink.RoundRect(c, new SKRect(mx - 20, my - 15, mx + 20, my + 13), 6, face);
+                Ink.RoundRect(c, new SKRect(mx - 14, my - 9, mx + 14, my + 7), 3, Palette.White);
+                Ink.Circle(c, mx - 6, my - 2, 2.4f, face);
+                Ink.Circle(c, mx + 6, my - 2, 2.4f, face);
+                Ink.RoundRect(c, new SKRect(mx - 4, my + 13, mx + 4, my + 19), 1, face);
+                Ink.RoundRect(c, new SKRect(mx - 13, my + 18, mx + 13, my + 23), 2, face);
             }
             c.Restore();
             float size2 = Ink.Fit(caption, 34, f.Width - 110);

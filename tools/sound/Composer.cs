@@ -152,12 +152,15 @@ public static class Composer
             motifs.Add(Motif(rng, eighths * 2, s.Lively));
         }
         int mk = 60 + s.Key % 12;          // the melody's tonic, in octave 4
-        int prev = mk + 16;                 // start around the third above the upper tonic
+        int centre = mk + 12;               // the line keeps returning towards the upper tonic
+        int prev = centre;
         for (int phrase = 0; phrase * 2 < s.Bars; phrase++)
         {
             int section = (phrase / 2) % 2;             // A A B B A A ...
             var motif = motifs[section];
             bool answer = phrase % 2 == 1;
+            // Every phrase starts from its section's home note, so repeats sound alike and the line never drifts.
+            prev = section == 0 ? centre : centre + 4;
             foreach (var (idx, note) in motif.Select((n, i) => (i, n)))
             {
                 int barIndex = phrase * 2 + note.Start / eighths;
@@ -173,9 +176,17 @@ public static class Composer
                 {
                     target = prev - Math.Abs(note.Step);  // the answering phrase turns downward
                 }
+                if (target > centre + 9)
+                {
+                    target = prev - Math.Abs(note.Step);
+                }
+                else if (target < centre - 7)
+                {
+                    target = prev + Math.Abs(note.Step);
+                }
                 bool last = barIndex == s.Bars - 1 && idx == motif.Length - 1;
                 int pitch = last ? Nearest(mk, target, [0]) : strong ? NearestChordTone(chord, target) : NearestScale(s.Key, target);
-                pitch = Math.Clamp(pitch, mk + 4, mk + 21);
+                pitch = Math.Clamp(pitch, mk + 4, mk + 22);
                 double t = barIndex * bar + Swung(s, beat, inBar);
                 double len = note.Len * beat / 2 * 0.92;
                 var tone = s.Lively ? Synth.LeadBright(Synth.Midi(pitch), len) : Synth.Whistle(Synth.Midi(pitch), len);

@@ -66,7 +66,8 @@ public static class Program
             string ogg = Path.Combine(snd, name + ".ogg");
             bool mono = kind == Kind.Effect;
             Wav.Write(wav, buf, mono);
-            Run("oggenc", ["-Q", "-q", kind == Kind.Music ? "3" : "4", "-o", ogg, wav]);
+            // A fixed stream serial (oggenc picks a random one) keeps the files identical from run to run.
+            Run("oggenc", ["-Q", "-q", kind == Kind.Music ? "3" : "4", "-s", Serial(name).ToString(CultureInfo.InvariantCulture), "-o", ogg, wav]);
             var (length, peak, rms) = Measure(ogg);
             double inGame = kind == Kind.Music ? rms + 20 * Math.Log10(0.4) : rms;
             string row = string.Format(CultureInfo.InvariantCulture,
@@ -91,6 +92,17 @@ public static class Program
             return double.Parse(first, CultureInfo.InvariantCulture);
         }
         return (Field("Length s"), Field("Pk lev dB"), Field("RMS lev dB"));
+    }
+
+    /// <summary>FNV-1a of the name, as a positive stream serial.</summary>
+    private static int Serial(string name)
+    {
+        uint h = 2166136261;
+        foreach (char ch in name)
+        {
+            h = (h ^ ch) * 16777619;
+        }
+        return (int)(h & 0x7FFFFFFF);
     }
 
     private static string Run(string exe, string[] args, bool stderr = false)
