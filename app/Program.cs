@@ -62,8 +62,21 @@ public static class Program
         KivoObject view = Child(canvas, "View", Vector2.Zero, new Vector2(1366, 768));
 
         Image background = Child(view, "Background", Vector2.Zero, new Vector2(1366, 768)).AddComponent<Image>();
-        background.Color = new Color(0.99f, 0.93f, 0.78f);
+        background.Sprite = Resources.Load<Sprite>("Textures/img_title_bg");
+        background.Color = background.Sprite == null ? new Color(0.99f, 0.93f, 0.78f) : Color.White;
         background.RaycastTarget = false;
+
+        // The six characters along the bottom, when their templates are there.
+        for (int i = 1; i <= 6; i++)
+        {
+            KivoObject? template = Resources.Load<KivoObject>($"Brookfen_Products/Prefabs/Game/GameTheme01/ObjectChr0{i}");
+            if (template != null)
+            {
+                KivoObject chr = KivoObject.Instantiate(template, view);
+                chr.Transform.AnchoredPosition = new Vector2((i - 3.5f) * 200f, -290f);
+                chr.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+            }
+        }
 
         Text title = Child(view, "Title", new Vector2(0, 140), new Vector2(1200, 260)).AddComponent<Text>();
         title.Value = ja ? "ドッツアンドボックス\nDots and Boxes" : "Dots and Boxes\nドッツアンドボックス";
@@ -78,6 +91,10 @@ public static class Program
         KivoObject buttonObject = Child(view, "Button", new Vector2(0, -160), new Vector2(420, 110));
         Image face = buttonObject.AddComponent<Image>();
         face.Color = new Color(0.2f, 0.62f, 0.86f);
+
+        // The game's sliced window frame, tinted, when it is there.
+        face.Sprite = Resources.Load<Sprite>("Textures/img_window01");
+        face.Type = ImageType.Sliced;
         Button button = buttonObject.AddComponent<Button>();
         Text label = Child(buttonObject, "Label", Vector2.Zero, new Vector2(400, 100)).AddComponent<Text>();
         label.FontSize = 44;
