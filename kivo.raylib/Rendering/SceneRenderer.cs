@@ -129,8 +129,7 @@ internal sealed class SceneRenderer
             return;
         }
 
-        var style = new TextStyle(regular, boldFont, text.FontSize, bold, italic, text.Alignment, text.LineSpacing,
-            Wrap: false, item.Color);
+        var style = new TextStyle(regular, boldFont, text.FontSize, bold, italic, text.Alignment, text.LineSpacing, item.Color);
         BuildLayers(text, item.Color);
         m_texts.Draw(item.World, item.LocalRect, shown, style, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_layers));
     }

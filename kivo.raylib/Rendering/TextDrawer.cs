@@ -55,7 +55,7 @@ internal sealed class TextDrawer
         float k = lineHeight / atlas.PixelHeight; // local units per atlas pixel
         float fallbackAdvance = style.FontSize * 0.5f;
         var settings = new TextLayoutSettings(rect, style.Alignment, lineHeight, ascent,
-            style.LineSpacing > 0f ? style.LineSpacing : 1f, style.Wrap);
+            style.LineSpacing > 0f ? style.LineSpacing : 1f);
         TextLayout.Layout(text, settings, cp => atlas.TryGetGlyph(cp, out Glyph g) ? g.Advance * k : fallbackAdvance, m_glyphs);
 
         m_sink.SetBlend(BlendMode.Alpha);

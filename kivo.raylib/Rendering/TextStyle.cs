@@ -9,5 +9,4 @@ internal readonly record struct TextStyle(
     bool Italic,
     TextAnchor Alignment,
     float LineSpacing,
-    bool Wrap,
     Color Color);

@@ -1,15 +1,12 @@
 namespace Kivo.Raylib;
 
 /// <summary>
-/// Breaks a text into lines and places its characters. Lines break at new-line characters and, when wrapping, at
-/// spaces and between East Asian characters (never before closing punctuation or small kana); a word longer than
-/// the rectangle breaks where it must. Each line is aligned on its own; the block of lines is aligned vertically.
+/// Places the characters of a text already broken into lines (at new-line characters; the scene's text layout
+/// decides where long lines wrap, so what is drawn matches the heights it reports). Each line is aligned on its
+/// own; the block of lines is aligned vertically.
 /// </summary>
 internal static class TextLayout
 {
-    // Characters a line must not start with.
-    private const string NoBreakBefore = "、。，．・：；？！ー～〜」』）］｝〉》】ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮ,.!?:;)]}";
-
     /// <summary>Places every visible character into <paramref name="output"/>; returns the number of lines.</summary>
     public static int Layout(string text, in TextLayoutSettings s, Func<int, float> advance, List<PlacedGlyph> output)
     {
@@ -21,13 +18,12 @@ internal static class TextLayout
 
         int[] cps = ToCodepoints(text);
         var lines = new List<(int Start, int End)>();
-        float maxWidth = s.Wrap ? Math.Max(0f, s.Rect.Width) : float.PositiveInfinity;
         int paragraph = 0;
         for (int i = 0; i <= cps.Length; i++)
         {
             if (i == cps.Length || cps[i] == '\n')
             {
-                Wrap(cps, paragraph, i, maxWidth, advance, lines);
+                lines.Add((paragraph, i));
                 paragraph = i + 1;
             }
         }
@@ -71,62 +67,6 @@ internal static class TextLayout
 
     /// <summary>0 top, 1 middle, 2 bottom.</summary>
     internal static int Vertical(TextAnchor a) => (int)a / 3;
-
-    private static void Wrap(int[] cps, int start, int end, float maxWidth, Func<int, float> advance, List<(int, int)> lines)
-    {
-        if (start >= end || float.IsPositiveInfinity(maxWidth))
-        {
-            lines.Add((start, end));
-            return;
-        }
-
-        int lineStart = start;
-        int lastBreak = -1; // a break opportunity: the line may end before this index
-        float width = 0f;
-        for (int i = start; i < end; i++)
-        {
-            int c = cps[i];
-            if (i > lineStart && CanBreakBefore(cps, i))
-            {
-                lastBreak = i;
-            }
-
-            float w = advance(c);
-            if (width + w > maxWidth && i > lineStart && c != ' ')
-            {
-                int cut = lastBreak > lineStart ? lastBreak : i;
-                lines.Add((lineStart, cut));
-                lineStart = cut;
-                while (lineStart < end && cps[lineStart] == ' ')
-                {
-                    lineStart++;
-                }
-
-                lastBreak = -1;
-                width = 0f;
-                i = lineStart - 1;
-                continue;
-            }
-
-            width += w;
-        }
-
-        lines.Add((lineStart, end));
-    }
-
-    private static bool CanBreakBefore(int[] cps, int i)
-    {
-        int prev = cps[i - 1];
-        int c = cps[i];
-        if (NoBreakBefore.Contains((char)c) && c <= 0xFFFF)
-        {
-            return false;
-        }
-
-        return prev == ' ' || IsWide(c) || IsWide(prev);
-    }
-
-    private static bool IsWide(int c) => c >= 0x2E80 && c != 0xFF0C && c != 0xFF0E;
 
     private static float Width(int[] cps, int start, int end, Func<int, float> advance, bool trimTrailing)
     {

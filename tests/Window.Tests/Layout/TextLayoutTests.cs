@@ -3,14 +3,14 @@ using Kivo.Raylib;
 
 namespace Window.Tests;
 
-/// <summary>Placing lines: alignment, spacing, and where long lines break.</summary>
+/// <summary>Placing lines: alignment of each line and of the block, and line spacing.</summary>
 public sealed class TextLayoutTests
 {
     // Every character is 10 units wide; lines are 20 high with the baseline 15 below the line's top.
     private static float Advance(int _) => 10f;
 
-    private static TextLayoutSettings Settings(TextAnchor a, float spacing = 1f, bool wrap = false) =>
-        new(new Rect(0, 0, 100, 100), a, 20f, 15f, spacing, wrap);
+    private static TextLayoutSettings Settings(TextAnchor a, float spacing = 1f) =>
+        new(new Rect(0, 0, 100, 100), a, 20f, 15f, spacing);
 
     public static TheoryData<TextAnchor, float, float> FirstGlyph => new()
     {
@@ -37,20 +37,5 @@ public sealed class TextLayoutTests
         int lines = TextLayout.Layout("ab\ncd", Settings(TextAnchor.UpperLeft, spacing: 0.8f), Advance, glyphs);
         Assert.Equal(2, lines);
         Assert.Equal(85f - 16f, glyphs.Single(g => g.Codepoint == 'c').Baseline, 3);
-    }
-
-    [Theory]
-    [InlineData("aaaa bbbb cccc", new[] { "aaaa bbbb", "cccc" })]
-    [InlineData("aaaaaaaaaaaaa", new[] { "aaaaaaaaaa", "aaa" })]
-    [InlineData("あいうえおかきくけこさ", new[] { "あいうえおかきくけこ", "さ" })]
-    [InlineData("あいうえおかきくけ、。", new[] { "あいうえおかきく", "け、。" })]
-    public void Wrapping_breaks_at_spaces_between_wide_characters_and_never_before_closing_marks(string text, string[] expected)
-    {
-        var glyphs = new List<PlacedGlyph>();
-        int lines = TextLayout.Layout(text, Settings(TextAnchor.UpperLeft, wrap: true), Advance, glyphs);
-        Assert.Equal(expected.Length, lines);
-        var byLine = glyphs.GroupBy(g => g.Baseline).OrderByDescending(g => g.Key)
-            .Select(g => string.Concat(g.Select(p => char.ConvertFromUtf32(p.Codepoint))).TrimEnd()).ToArray();
-        Assert.Equal(expected, byLine);
     }
 }
