@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off]";
 
     /// <summary>"ja" or "en"; null when not given (the system language decides).</summary>
     public string? Language { get; init; }
@@ -24,6 +24,9 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = 30;
+
+    /// <summary>Frames wait for the display's refresh (--vsync on|off; off runs them back to back, for measuring).</summary>
+    public bool VSync { get; init; } = true;
 
     /// <summary>True when --frames was given (without --screenshot the window then closes after that many frames).</summary>
     public bool FramesGiven { get; init; }
@@ -118,6 +121,15 @@ public sealed record AppOptions
                     }
 
                     o = o with { Frames = n, FramesGiven = true };
+                    break;
+                case "--vsync":
+                    if (value is not ("on" or "off"))
+                    {
+                        error = $"--vsync takes on or off, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { VSync = value == "on" };
                     break;
                 case "--extra-objects":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int extra) || extra > 10_000)

@@ -32,6 +32,7 @@ public static class Program
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             DataDir = options.DataDir,
+            VSync = options.VSync,
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.ScreenshotPath != null || options.FramesGiven ? options.Frames : 0,
         };

@@ -9,6 +9,7 @@ public sealed record RaylibHostOptions
 
     public string Title { get; init; } = "Dots and Boxes";
 
+    /// <summary>Wait for the display's refresh (and never run faster than it); false runs frames back to back.</summary>
     public bool VSync { get; init; } = true;
 
     /// <summary>Open the audio device (the silent backend is used when false or when no device opens).</summary>

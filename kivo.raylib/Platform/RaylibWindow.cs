@@ -42,6 +42,14 @@ internal sealed class RaylibWindow : IDisposable
         }
 
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        if (vsync)
+        {
+            // Vsync is only a request (drivers and virtual displays may ignore it): cap the frame rate at the
+            // monitor's refresh rate as well, so the loop never spins.
+            int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            RL.SetTargetFPS(hz is >= 30 and <= 360 ? hz : 60);
+        }
+
         RL.SetWindowMinSize(320, 180);
         IsAnyOpen = true;
         return new RaylibWindow { m_open = true };

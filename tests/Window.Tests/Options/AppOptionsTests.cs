@@ -22,6 +22,7 @@ public sealed class AppOptionsTests
         Assert.Equal((1920, 1080), (o.WindowWidth, o.WindowHeight));
         Assert.Equal(Path.GetFullPath("a.png"), o.ScreenshotPath);
         Assert.Equal(12, o.Frames);
+        Assert.False(AppOptions.Parse(["--vsync", "off"], out _)!.VSync);
     }
 
     [Theory]
@@ -32,6 +33,7 @@ public sealed class AppOptionsTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
     [InlineData("--colour", "blue")]
+    [InlineData("--vsync", "maybe")]
     [InlineData("--lang", null)]
     [InlineData("--window=", null)]
     [InlineData("stray", null)]
