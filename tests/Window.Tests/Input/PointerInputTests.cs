@@ -68,6 +68,41 @@ public sealed class PointerInputTests(WindowFixture fixture, ITestOutputHelper o
         Assert.True(Near(ups[0].Position, expected), $"release at {ups[0].Position}");
     }
 
+    [XTestFact]
+    public void A_drag_with_the_real_mouse_reports_press_drag_and_release_in_pixels_from_the_bottom_left()
+    {
+        var (scene, view) = SceneKit.NewScene();
+        PointerRecorder recorder = view.AddComponent<PointerRecorder>();
+        Vector2 from = new(300, 200);
+        Vector2 to = new(900, 600);
+        fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, SceneKit.Options);
+            using XTestPointer pointer = XTestPointer.TryOpen() ?? throw new InvalidOperationException("XTest did not open");
+            Vector2 origin = host.WindowPosition;
+            void MoveTo(Vector2 p) => pointer.MoveTo((int)(origin.X + p.X), (int)(origin.Y + (host.ScreenHeight - p.Y)));
+            host.RunFrame(17);
+            MoveTo(from);
+            StepUntil(host, () => Near(host.Input.Pointer, from));
+            pointer.Button(press: true);
+            StepUntil(host, () => recorder.Events.Any(e => e.Kind == "down"));
+            MoveTo((from + to) / 2);
+            StepUntil(host, () => Near(host.Input.Pointer, (from + to) / 2));
+            MoveTo(to);
+            StepUntil(host, () => Near(host.Input.Pointer, to));
+            pointer.Button(press: false);
+            StepUntil(host, () => recorder.Events.Any(e => e.Kind == "up"));
+        });
+
+        var kinds = recorder.Events.Select(e => e.Kind).ToList();
+        Assert.Equal("down", kinds[0]);
+        Assert.Equal("up", kinds[^1]);
+        Assert.All(kinds[1..^1], k => Assert.Equal("drag", k));
+        Assert.True(Near(recorder.Events[0].Position, from), $"press at {recorder.Events[0].Position}");
+        Assert.Contains(recorder.Events, e => e.Kind == "drag" && Near(e.Position, (from + to) / 2));
+        Assert.True(Near(recorder.Events[^1].Position, to), $"release at {recorder.Events[^1].Position}");
+    }
+
     [WindowFact]
     public void Keys_injected_through_the_seam_reach_the_scene_and_escape_does_not_close_the_window()
     {
