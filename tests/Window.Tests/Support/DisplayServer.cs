@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Window.Tests;
 
 /// <summary>
-/// Makes sure an X display is there for the window tests: the one in DISPLAY, or a private Xvfb started on a
-/// free display number when DISPLAY is unset and /usr/bin/Xvfb exists. Decided once per test process.
+/// Makes sure an X display is there for the window tests: the one in DISPLAY when it answers, or else a private
+/// Xvfb started on a free display number when /usr/bin/Xvfb exists. Decided once per test process.
 /// </summary>
 internal static class DisplayServer
 {
@@ -34,7 +34,14 @@ internal static class DisplayServer
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
         {
-            return (true, "");
+            nint d = NativeEnv.OpenDisplay(display);
+            if (d != 0)
+            {
+                NativeEnv.CloseDisplay(d);
+                return (true, "");
+            }
+
+            // A DISPLAY that does not answer (left over in the environment): use a private server instead.
         }
 
         if (!File.Exists(XvfbPath))

@@ -26,6 +26,14 @@ internal static partial class NativeEnv
         }
     }
 
+    public static void CloseDisplay(nint display)
+    {
+        if (display != 0)
+        {
+            _ = XCloseDisplay(display);
+        }
+    }
+
     public static void Terminate(int pid)
     {
         if (!OperatingSystem.IsWindows())
@@ -42,4 +50,7 @@ internal static partial class NativeEnv
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 }
