@@ -50,6 +50,34 @@ public sealed class LifecycleTests(WindowFixture fixture)
             () => Assert.Equal([true], recorder.Pauses));
     }
 
+    [XTestFact]
+    public void The_window_close_request_pauses_once_and_ends_the_run()
+    {
+        var (scene, view) = SceneKit.NewScene();
+        PointerRecorder recorder = view.AddComponent<PointerRecorder>();
+        string title = "close-test-" + Guid.NewGuid().ToString("N");
+        bool sent = false;
+        view.AddComponent<AtFrame>().Action = (frame, _) =>
+        {
+            if (frame == 3)
+            {
+                using XTestPointer x = XTestPointer.TryOpen() ?? throw new InvalidOperationException("no X connection");
+                sent = x.RequestClose(title);
+            }
+        };
+
+        int exit = fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, SceneKit.Options with { Title = title, Frames = 300 });
+            return host.Run();
+        });
+
+        Assert.True(sent, "the window was not found by its title");
+        Assert.Equal(0, exit);
+        Assert.InRange(recorder.Frames, 3, 100); // ended by the request, long before the 300-frame limit
+        Assert.Equal([true], recorder.Pauses);
+    }
+
     [WindowFact]
     public void A_screenshot_run_saves_the_last_frame_as_png_and_exits()
     {
@@ -138,6 +166,19 @@ public sealed class LifecycleTests(WindowFixture fixture)
         Assert.True(png.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "not a PNG file");
         Assert.Equal(width, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
         Assert.Equal(height, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+    }
+
+    /// <summary>Runs an action at each frame with the frame's number.</summary>
+    private sealed class AtFrame : Component, ISceneEntry
+    {
+        private IHost? m_host;
+        private int m_frame;
+
+        public Action<int, IHost?>? Action { get; set; }
+
+        public void OnSceneCreated(IHost host) => m_host = host;
+
+        public void OnFrame(float deltaTime) => Action?.Invoke(++m_frame, m_host);
     }
 
     /// <summary>Asks the host to close after some frames, as the window's close button would.</summary>

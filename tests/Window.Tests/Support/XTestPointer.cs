@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Window.Tests;
 
 /// <summary>
-/// Real pointer events through the X server's XTest extension: the window receives them exactly as it would
-/// from a mouse. Null from <see cref="TryOpen"/> where libXtst or the display is missing.
+/// Real input through the X server: pointer and key events by the XTest extension, received by the window exactly
+/// as from a mouse or keyboard, and the close request a window manager sends. Null from <see cref="TryOpen"/>
+/// where libXtst or the display is missing.
 /// </summary>
 internal sealed partial class XTestPointer : IDisposable
 {
@@ -69,6 +70,56 @@ internal sealed partial class XTestPointer : IDisposable
         _ = XFlush(m_display);
     }
 
+    /// <summary>
+    /// Asks the top-level window titled <paramref name="title"/> to close, as a window manager's close button does
+    /// (a WM_DELETE_WINDOW client message). False when no such window is found.
+    /// </summary>
+    public unsafe bool RequestClose(string title)
+    {
+        nint root = XDefaultRootWindow(m_display);
+        if (XQueryTree(m_display, root, out _, out _, out nint children, out uint count) == 0)
+        {
+            return false;
+        }
+
+        nint target = 0;
+        for (int i = 0; i < count && target == 0; i++)
+        {
+            nint w = ((nint*)children)[i];
+            if (XFetchName(m_display, w, out nint name) != 0 && name != 0)
+            {
+                if (Marshal.PtrToStringUTF8(name) == title)
+                {
+                    target = w;
+                }
+
+                _ = XFree(name);
+            }
+        }
+
+        if (children != 0)
+        {
+            _ = XFree(children);
+        }
+
+        if (target == 0)
+        {
+            return false;
+        }
+
+        // XClientMessageEvent on 64-bit Linux: type, serial, send_event, display, window, message_type, format, data.
+        byte* e = stackalloc byte[192];
+        new Span<byte>(e, 192).Clear();
+        *(int*)e = 33; // ClientMessage
+        *(nint*)(e + 32) = target;
+        *(nint*)(e + 40) = XInternAtom(m_display, "WM_PROTOCOLS", 0);
+        *(int*)(e + 48) = 32;
+        *(nint*)(e + 56) = XInternAtom(m_display, "WM_DELETE_WINDOW", 0);
+        _ = XSendEvent(m_display, target, 0, 0, (nint)e);
+        _ = XFlush(m_display);
+        return true;
+    }
+
     public void Dispose()
     {
         if (m_display != 0)
@@ -86,6 +137,24 @@ internal sealed partial class XTestPointer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFetchName(nint display, nint window, out nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(nint data);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, nint window, int propagate, nint eventMask, nint e);
 
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(nint display, nuint keysym);
