@@ -51,6 +51,46 @@ public sealed class LifecycleTests(WindowFixture fixture)
     }
 
     [XTestFact]
+    public void Minimising_the_window_pauses_and_restoring_it_resumes()
+    {
+        var (scene, view) = SceneKit.NewScene();
+        PointerRecorder recorder = view.AddComponent<PointerRecorder>();
+        string title = "minimise-test-" + Guid.NewGuid().ToString("N");
+        fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, SceneKit.Options with { Title = title });
+            using XTestPointer x = XTestPointer.TryOpen() ?? throw new InvalidOperationException("no X connection");
+            host.Step();
+            Assert.True(x.SetMinimised(title, true), "the window was not found by its title");
+            for (int i = 0; i < 100 && !host.IsPaused; i++)
+            {
+                host.Step();
+            }
+
+            int framesWhenPaused = recorder.Frames;
+            for (int i = 0; i < 5; i++)
+            {
+                host.Step();
+            }
+
+            Assert.True(host.IsPaused);
+            Assert.Equal(framesWhenPaused, recorder.Frames); // nothing runs while minimised
+            x.SetMinimised(title, false);
+            for (int i = 0; i < 100 && host.IsPaused; i++)
+            {
+                host.Step();
+            }
+
+            host.Step();
+            Assert.False(host.IsPaused);
+            Assert.True(recorder.Frames > framesWhenPaused);
+        });
+
+        // Minimised, restored, and the pause of closing the host at the end.
+        Assert.Equal([true, false, true], recorder.Pauses);
+    }
+
+    [XTestFact]
     public void The_window_close_request_pauses_once_and_ends_the_run()
     {
         var (scene, view) = SceneKit.NewScene();

@@ -76,10 +76,52 @@ internal sealed partial class XTestPointer : IDisposable
     /// </summary>
     public unsafe bool RequestClose(string title)
     {
+        nint target = FindWindow(title);
+        if (target == 0)
+        {
+            return false;
+        }
+
+        // XClientMessageEvent on 64-bit Linux: type, serial, send_event, display, window, message_type, format, data.
+        byte* e = stackalloc byte[192];
+        new Span<byte>(e, 192).Clear();
+        *(int*)e = 33; // ClientMessage
+        *(nint*)(e + 32) = target;
+        *(nint*)(e + 40) = XInternAtom(m_display, "WM_PROTOCOLS", 0);
+        *(int*)(e + 48) = 32;
+        *(nint*)(e + 56) = XInternAtom(m_display, "WM_DELETE_WINDOW", 0);
+        _ = XSendEvent(m_display, target, 0, 0, (nint)e);
+        _ = XFlush(m_display);
+        return true;
+    }
+
+    /// <summary>
+    /// Sets the window's WM_STATE to iconic (minimised) or normal, as a window manager does when it minimises or
+    /// restores a window. False when no such window is found.
+    /// </summary>
+    public unsafe bool SetMinimised(string title, bool minimised)
+    {
+        nint target = FindWindow(title);
+        if (target == 0)
+        {
+            return false;
+        }
+
+        nint atom = XInternAtom(m_display, "WM_STATE", 0);
+        nint* data = stackalloc nint[2];
+        data[0] = minimised ? 3 : 1; // IconicState, NormalState
+        data[1] = 0;
+        _ = XChangeProperty(m_display, target, atom, atom, 32, 0, (nint)data, 2);
+        _ = XFlush(m_display);
+        return true;
+    }
+
+    private unsafe nint FindWindow(string title)
+    {
         nint root = XDefaultRootWindow(m_display);
         if (XQueryTree(m_display, root, out _, out _, out nint children, out uint count) == 0)
         {
-            return false;
+            return 0;
         }
 
         nint target = 0;
@@ -102,22 +144,7 @@ internal sealed partial class XTestPointer : IDisposable
             _ = XFree(children);
         }
 
-        if (target == 0)
-        {
-            return false;
-        }
-
-        // XClientMessageEvent on 64-bit Linux: type, serial, send_event, display, window, message_type, format, data.
-        byte* e = stackalloc byte[192];
-        new Span<byte>(e, 192).Clear();
-        *(int*)e = 33; // ClientMessage
-        *(nint*)(e + 32) = target;
-        *(nint*)(e + 40) = XInternAtom(m_display, "WM_PROTOCOLS", 0);
-        *(int*)(e + 48) = 32;
-        *(nint*)(e + 56) = XInternAtom(m_display, "WM_DELETE_WINDOW", 0);
-        _ = XSendEvent(m_display, target, 0, 0, (nint)e);
-        _ = XFlush(m_display);
-        return true;
+        return target;
     }
 
     public void Dispose()
@@ -152,6 +179,9 @@ internal sealed partial class XTestPointer : IDisposable
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint data, int count);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSendEvent(nint display, nint window, int propagate, nint eventMask, nint e);
