@@ -121,45 +121,32 @@ internal sealed class SceneRenderer
         bool italic = text.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
         Font? boldFont = bold ? m_fonts.BoldOf(regular) : null;
 
-        // Lines come from the scene's own layout (measured with this window's glyphs), trimmed to the rectangle
-        // when the text truncates.
-        string shown = Lines(text, item.LocalRect);
-        if (shown.Length == 0)
+        // Lines and their places come from the scene's own layout (measured with this window's glyphs).
+        List<TextLine> lines = Lines(text, item.LocalRect);
+        if (lines.Count == 0)
         {
             return;
         }
 
-        var style = new TextStyle(regular, boldFont, text.FontSize, bold, italic, text.Alignment, text.LineSpacing, item.Color);
+        var style = new TextStyle(regular, boldFont, text.FontSize, bold, italic, item.Color);
         BuildLayers(text, item.Color);
-        m_texts.Draw(item.World, item.LocalRect, shown, style, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_layers));
+        m_texts.Draw(item.World, lines, value, style, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_layers));
     }
 
-    private string Lines(Text text, Rect rect)
+    /// <summary>The text's laid-out lines, kept while nothing that shapes them changes.</summary>
+    private List<TextLine> Lines(Text text, Rect rect)
     {
         LineCache cache = m_lines.GetOrCreateValue(text);
-        var key = (text.Value, rect.Width, rect.Height, text.Font, text.FontSize, text.FontStyle, text.LineSpacing,
+        var key = (text.Value, rect, text.Font, text.FontSize, text.FontStyle, text.LineSpacing, text.Alignment,
             text.HorizontalOverflow, text.VerticalOverflow);
-        if (cache.Key.Equals(key) && cache.Shown != null)
+        if (!cache.Valid || !cache.Key.Equals(key))
         {
-            return cache.Shown;
+            text.LayoutLines(cache.Lines);
+            cache.Key = key;
+            cache.Valid = true;
         }
 
-        List<string> lines = text.GetLines();
-        if (text.VerticalOverflow == VerticalWrapMode.Truncate)
-        {
-            int fit = lines.Count;
-            while (fit > 1 && text.HeightOf(fit) > rect.Height + 0.5f)
-            {
-                fit--;
-            }
-
-            // The first line is kept even in a rectangle too short for it: an empty label helps nobody.
-            lines = lines.GetRange(0, fit);
-        }
-
-        cache.Key = key;
-        cache.Shown = string.Join('\n', lines);
-        return cache.Shown;
+        return cache.Lines;
     }
 
     /// <summary>
@@ -206,7 +193,8 @@ internal sealed class SceneRenderer
 
     private sealed class LineCache
     {
-        public (string, float, float, Font?, int, FontStyle, float, HorizontalWrapMode, VerticalWrapMode) Key;
-        public string? Shown;
+        public (string, Rect, Font?, int, FontStyle, float, TextAnchor, HorizontalWrapMode, VerticalWrapMode) Key;
+        public bool Valid;
+        public List<TextLine> Lines { get; } = [];
     }
 }

@@ -25,12 +25,12 @@ internal sealed class TextDrawer
     public long Frame { get; set; }
 
     /// <summary>
-    /// Draws <paramref name="text"/> once per layer, in order (effect copies first, the text itself last). Lines are
-    /// the text's own: broken at new lines only, since the scene has already wrapped them.
+    /// Draws laid-out <paramref name="lines"/> (local units) once per layer, in order (effect copies first, the
+    /// text itself last). <paramref name="text"/> is the whole text, so the atlas holds all its characters.
     /// </summary>
-    public void Draw(in Matrix3x2 world, Rect rect, string text, in TextStyle style, ReadOnlySpan<TextEffectLayer> layers)
+    public void Draw(in Matrix3x2 world, IReadOnlyList<TextLine> lines, string text, in TextStyle style, ReadOnlySpan<TextEffectLayer> layers)
     {
-        if (string.IsNullOrEmpty(text) || !(style.FontSize > 0f))
+        if (lines.Count == 0 || !(style.FontSize > 0f))
         {
             return;
         }
@@ -54,9 +54,7 @@ internal sealed class TextDrawer
         float ascent = lineHeight * metrics.AscentFraction;
         float k = lineHeight / atlas.PixelHeight; // local units per atlas pixel
         float fallbackAdvance = style.FontSize * 0.5f;
-        var settings = new TextLayoutSettings(rect, style.Alignment, lineHeight, ascent,
-            style.LineSpacing > 0f ? style.LineSpacing : 1f);
-        TextLayout.Layout(text, settings, cp => atlas.TryGetGlyph(cp, out Glyph g) ? g.Advance * k : fallbackAdvance, m_glyphs);
+        TextLayout.Place(lines, ascent, cp => atlas.TryGetGlyph(cp, out Glyph g) ? g.Advance * k : fallbackAdvance, m_glyphs);
 
         m_sink.SetBlend(BlendMode.Alpha);
         var boldShift = new Vector2(style.FontSize * 0.03f, 0f);
@@ -93,7 +91,9 @@ internal sealed class TextDrawer
         uint tex = atlas.TextureId;
         foreach (PlacedGlyph pg in m_glyphs)
         {
-            if (!atlas.TryGetGlyph(pg.Codepoint, out Glyph g) || g.Width <= 0f || g.Height <= 0f)
+            // Spaces have no ink; their atlas cell is blank but its padded edges can touch a neighbour's pixels.
+            if (System.Text.Rune.IsWhiteSpace(new System.Text.Rune(pg.Codepoint))
+                || !atlas.TryGetGlyph(pg.Codepoint, out Glyph g) || g.Width <= 0f || g.Height <= 0f)
             {
                 continue;
             }

@@ -7,6 +7,4 @@ internal readonly record struct TextStyle(
     float FontSize,
     bool Bold,
     bool Italic,
-    TextAnchor Alignment,
-    float LineSpacing,
     Color Color);

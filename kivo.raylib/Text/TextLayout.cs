@@ -1,97 +1,29 @@
 namespace Kivo.Raylib;
 
 /// <summary>
-/// Places the characters of a text already broken into lines (at new-line characters; the scene's text layout
-/// decides where long lines wrap, so what is drawn matches the heights it reports). Each line is aligned on its
-/// own; the block of lines is aligned vertically.
+/// Places the characters of lines the scene has already laid out (<see cref="Text.LayoutLines"/>: breaks,
+/// truncation and alignment are the scene's, so what is drawn matches the sizes it reports): each line's pen starts
+/// at its left edge on a baseline one ascent below its top and moves by each character's advance.
 /// </summary>
 internal static class TextLayout
 {
-    /// <summary>Places every visible character into <paramref name="output"/>; returns the number of lines.</summary>
-    public static int Layout(string text, in TextLayoutSettings s, Func<int, float> advance, List<PlacedGlyph> output)
+    public static void Place(IReadOnlyList<TextLine> lines, float ascent, Func<int, float> advance, List<PlacedGlyph> output)
     {
         output.Clear();
-        if (string.IsNullOrEmpty(text))
+        foreach (TextLine line in lines)
         {
-            return 0;
-        }
-
-        int[] cps = ToCodepoints(text);
-        var lines = new List<(int Start, int End)>();
-        int paragraph = 0;
-        for (int i = 0; i <= cps.Length; i++)
-        {
-            if (i == cps.Length || cps[i] == '\n')
+            float x = line.X;
+            float baseline = line.Top - ascent;
+            foreach (System.Text.Rune r in line.Value.EnumerateRunes())
             {
-                lines.Add((paragraph, i));
-                paragraph = i + 1;
-            }
-        }
-
-        float step = s.LineHeight * s.LineSpacing;
-        float blockHeight = (step * (lines.Count - 1)) + s.LineHeight;
-        float top = Vertical(s.Alignment) switch
-        {
-            0 => s.Rect.YMax,
-            1 => s.Rect.Center.Y + (blockHeight / 2f),
-            _ => s.Rect.YMin + blockHeight,
-        };
-
-        for (int li = 0; li < lines.Count; li++)
-        {
-            (int start, int end) = lines[li];
-            float width = Width(cps, start, end, advance, trimTrailing: true);
-            float x = Horizontal(s.Alignment) switch
-            {
-                0 => s.Rect.XMin,
-                1 => s.Rect.XMin + ((s.Rect.Width - width) / 2f),
-                _ => s.Rect.XMax - width,
-            };
-            float baseline = top - s.Ascent - (li * step);
-            for (int i = start; i < end; i++)
-            {
-                int c = cps[i];
-                if (c != '\r')
+                if (r.Value is '\r' or '\n')
                 {
-                    output.Add(new PlacedGlyph(c, x, baseline));
-                    x += advance(c);
+                    continue;
                 }
+
+                output.Add(new PlacedGlyph(r.Value, x, baseline));
+                x += advance(r.Value);
             }
         }
-
-        return lines.Count;
-    }
-
-    /// <summary>0 left, 1 centre, 2 right.</summary>
-    internal static int Horizontal(TextAnchor a) => (int)a % 3;
-
-    /// <summary>0 top, 1 middle, 2 bottom.</summary>
-    internal static int Vertical(TextAnchor a) => (int)a / 3;
-
-    private static float Width(int[] cps, int start, int end, Func<int, float> advance, bool trimTrailing)
-    {
-        while (trimTrailing && end > start && (cps[end - 1] == ' ' || cps[end - 1] == '\r'))
-        {
-            end--;
-        }
-
-        float w = 0f;
-        for (int i = start; i < end; i++)
-        {
-            w += advance(cps[i]);
-        }
-
-        return w;
-    }
-
-    private static int[] ToCodepoints(string text)
-    {
-        var list = new List<int>(text.Length);
-        foreach (System.Text.Rune r in text.EnumerateRunes())
-        {
-            list.Add(r.Value);
-        }
-
-        return [.. list];
     }
 }
