@@ -400,10 +400,22 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
         }
     }
 
-    /// <summary>While paused: keep the window's events flowing without running the scene.</summary>
+    /// <summary>
+    /// While paused: keep the window's events flowing without running the scene. A visible window keeps showing the
+    /// scene as it stands; a minimised one only clears.
+    /// </summary>
     private void IdleFrame()
     {
-        m_sink.Begin(m_window.PixelWidth, m_window.PixelHeight, ColorBytes.From(RenderWalk.ClearColor(Scene) with { A = 1f }));
+        if (m_window.IsMinimized)
+        {
+            m_sink.Begin(m_window.PixelWidth, m_window.PixelHeight, ColorBytes.From(RenderWalk.ClearColor(Scene) with { A = 1f }));
+        }
+        else
+        {
+            ApplyWindowSize();
+            m_renderer.Draw(Scene, ScreenWidth, ScreenHeight, FrameCount);
+        }
+
         m_sink.End();
         Thread.Sleep(30);
     }
