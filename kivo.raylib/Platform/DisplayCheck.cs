@@ -4,7 +4,7 @@ namespace Kivo.Raylib;
 
 /// <summary>
 /// Whether a window can open at all. raylib 5.5 carries on after GLFW fails to start and then crashes inside
-/// InitWindow, so on Linux the X display is tried first (a Wayland session is trusted as it is).
+/// InitWindow, so on Linux the X display is tried first (a Wayland session without X is left to GLFW).
 /// </summary>
 internal static unsafe class DisplayCheck
 {
@@ -16,14 +16,14 @@ internal static unsafe class DisplayCheck
             return true;
         }
 
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return true;
-        }
-
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            {
+                return true; // a Wayland session without X: let GLFW try
+            }
+
             reason = "no display (DISPLAY is not set; run inside a desktop session or under xvfb-run)";
             return false;
         }
