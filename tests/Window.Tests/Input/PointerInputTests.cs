@@ -104,6 +104,36 @@ public sealed class PointerInputTests(WindowFixture fixture, ITestOutputHelper o
     }
 
     [WindowFact]
+    public void A_button_is_drawn_with_the_tint_of_its_state()
+    {
+        var (scene, view) = SceneKit.NewScene();
+        Image face = SceneKit.AddImage(view, "Button", Vector2.Zero, new Vector2(300, 100), Color.White);
+        Button button = face.KivoObject.AddComponent<Button>();
+        button.Colors = ColorBlock.Default with { PressedColor = SceneKit.Bytes(200, 100, 50), SelectedColor = SceneKit.Bytes(100, 200, 250) };
+        Vector2 centre = FixtureScene.ToWorld(Vector2.Zero);
+        var (normal, pressed, after) = fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, SceneKit.Options);
+            uint At(ScreenImage shot) => shot.AtWorld((int)centre.X, (int)centre.Y);
+            host.MovePointer(FixtureScene.ToWorld(new Vector2(0, 300)));
+            uint n = At(host.RunFrameAndCapture());
+            host.MovePointer(centre);
+            host.RunFrame(17);
+            host.PressPointer();
+            host.RunFrame(17);
+            uint p = At(host.RunFrameAndCapture());
+            host.ReleasePointer();
+            host.MovePointer(FixtureScene.ToWorld(new Vector2(0, 300)));
+            host.RunFrame(17);
+            return (n, p, At(host.RunFrameAndCapture()));
+        });
+
+        Assert.Equal(SceneKit.Argb(255, 255, 255), normal);
+        Assert.Equal(SceneKit.Argb(200, 100, 50), pressed);
+        Assert.Equal(SceneKit.Argb(100, 200, 250), after); // a clicked button stays selected
+    }
+
+    [WindowFact]
     public void Keys_injected_through_the_seam_reach_the_scene_and_escape_does_not_close_the_window()
     {
         var (scene, view) = SceneKit.NewScene();
