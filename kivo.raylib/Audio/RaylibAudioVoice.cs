@@ -96,6 +96,7 @@ internal sealed unsafe class RaylibAudioVoice : IAudioVoice
         m_music.Looping = m_loop;
         RL.SetMusicVolume(m_music, m_volume);
         RL.PlayMusicStream(m_music);
+        RL.UpdateMusicStream(m_music); // fill the stream now rather than a frame later: effects start on time
     }
 
     public void Pause()
