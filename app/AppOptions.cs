@@ -1,0 +1,161 @@
+using System.Globalization;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// The command line of the game: language, data folder, window size and the screenshot run used by scripts.
+/// </summary>
+public sealed record AppOptions
+{
+    public const string Usage =
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off]";
+
+    /// <summary>"ja" or "en"; null when not given (the system language decides).</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The persistent data folder; null for the per-user default.</summary>
+    public string? DataDir { get; init; }
+
+    public int WindowWidth { get; init; } = 1366;
+
+    public int WindowHeight { get; init; } = 768;
+
+    /// <summary>When set, render <see cref="Frames"/> frames, save the picture here and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 30;
+
+    /// <summary>Frames wait for the display's refresh (--vsync on|off; off runs them back to back, for measuring).</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>True when --frames was given (without --screenshot the window then closes after that many frames).</summary>
+    public bool FramesGiven { get; init; }
+
+    /// <summary>Extra objects added to the placeholder scene, to measure a busy screen (--extra-objects N).</summary>
+    public int ExtraObjects { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Parses <paramref name="args"/>; on a bad option returns null and a message for the user.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "-h" or "--help")
+            {
+                o = o with { ShowHelp = true };
+                continue;
+            }
+
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"Unexpected argument '{arg}'.";
+                return null;
+            }
+
+            // Both "--name value" and "--name=value".
+            string value;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                value = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            else if (i + 1 >= args.Count)
+            {
+                error = $"Option {arg} needs a value.";
+                return null;
+            }
+            else
+            {
+                value = args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--lang":
+                    string lang = value.ToLowerInvariant();
+                    if (lang is not ("ja" or "en"))
+                    {
+                        error = $"--lang takes ja or en, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { Language = lang };
+                    break;
+                case "--data-dir":
+                    if (value.Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                    {
+                        error = $"--data-dir '{value}' is not a usable folder name.";
+                        return null;
+                    }
+
+                    o = o with { DataDir = Path.GetFullPath(value) };
+                    break;
+                case "--window":
+                    if (!TryParseSize(value, out int w, out int h))
+                    {
+                        error = $"--window takes WIDTHxHEIGHT between 320x180 and 7680x4320, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--screenshot":
+                    if (value.Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                    {
+                        error = $"--screenshot '{value}' is not a usable file name.";
+                        return null;
+                    }
+
+                    o = o with { ScreenshotPath = Path.GetFullPath(value) };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 100_000)
+                    {
+                        error = $"--frames takes a whole number from 1 to 100000, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { Frames = n, FramesGiven = true };
+                    break;
+                case "--vsync":
+                    if (value is not ("on" or "off"))
+                    {
+                        error = $"--vsync takes on or off, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { VSync = value == "on" };
+                    break;
+                case "--extra-objects":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int extra) || extra > 10_000)
+                    {
+                        error = $"--extra-objects takes a whole number from 0 to 10000, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { ExtraObjects = extra };
+                    break;
+                default:
+                    error = $"Unknown option {arg}.";
+                    return null;
+            }
+        }
+
+        return o;
+    }
+
+    private static bool TryParseSize(string s, out int w, out int h)
+    {
+        w = h = 0;
+        string[] parts = s.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w is >= 320 and <= 7680 && h is >= 180 and <= 4320;
+    }
+}

@@ -1,0 +1,87 @@
+namespace Kivo.Raylib;
+
+/// <summary>
+/// The native window: a resizable, high-density-aware GLFW window with vsync. Frames keep running while it is
+/// minimised (otherwise raylib would block inside its event wait and the host could not see the restore), and
+/// Escape does not close it: the game uses Escape as a shortcut.
+/// </summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    private bool m_open;
+
+    private RaylibWindow()
+    {
+    }
+
+    public static bool IsAnyOpen { get; private set; }
+
+    public static RaylibWindow Open(int width, int height, string title, bool vsync)
+    {
+        if (IsAnyOpen)
+        {
+            throw new InvalidOperationException("A window is already open in this process.");
+        }
+
+        if (!DisplayCheck.IsAvailable(out string reason))
+        {
+            throw new InvalidOperationException("The window could not be opened: " + reason + ".");
+        }
+
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HighDpiWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
+        if (vsync)
+        {
+            flags |= Raylib_cs.ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+        }
+
+        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        if (vsync)
+        {
+            // Vsync is only a request (drivers and virtual displays may ignore it): cap the frame rate at the
+            // monitor's refresh rate as well, so the loop never spins.
+            int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            RL.SetTargetFPS(hz is >= 30 and <= 360 ? hz : 60);
+        }
+
+        RL.SetWindowMinSize(320, 180);
+        IsAnyOpen = true;
+        return new RaylibWindow { m_open = true };
+    }
+
+    /// <summary>The drawable size in pixels (larger than the window's screen size on high-density displays).</summary>
+    public int PixelWidth => Math.Max(1, RL.GetRenderWidth());
+
+    public int PixelHeight => Math.Max(1, RL.GetRenderHeight());
+
+    /// <summary>Screen-coordinate size, the unit of mouse positions.</summary>
+    public int ScreenWidth => Math.Max(1, RL.GetScreenWidth());
+
+    public int ScreenHeight => Math.Max(1, RL.GetScreenHeight());
+
+    public bool IsMinimized => RL.IsWindowMinimized();
+
+    /// <summary>The window's top-left corner on the desktop, in screen coordinates.</summary>
+    public System.Numerics.Vector2 Position => RL.GetWindowPosition();
+
+    /// <summary>True once the user asked to close the window (its close button or the system's shortcut).</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public void Resize(int width, int height) => RL.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+
+    public void Dispose()
+    {
+        if (m_open)
+        {
+            m_open = false;
+            IsAnyOpen = false;
+            RL.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,510 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Kivo.Raylib;
+
+/// <summary>
+/// Runs a Kivo scene in a native window. Each frame it reads the window size and the input, runs the scene's frame
+/// (Kivo's shared frame logic: raw pointer events, UI events, scene entries, component updates) and draws the
+/// scene. Minimising the window pauses the scene and restoring it resumes; closing the window pauses (so the game
+/// saves) and ends <see cref="Run"/>. F12 saves a screenshot into the data folder.
+/// </summary>
+/// <remarks>All calls must come from the thread that created the host (OpenGL contexts belong to one thread).
+/// Tests may drive input through <see cref="IDrivableHost"/>: once they do, the window's own mouse and keys are
+/// ignored.</remarks>
+public sealed class RaylibHost : IDrivableHost, IDisposable
+{
+    private readonly RaylibHostOptions m_options;
+    private readonly RaylibWindow m_window;
+    private readonly RaylibQuadSink m_sink = new();
+    private readonly GpuTextures m_textures = new();
+    private readonly FontAtlases m_atlases = new();
+    private readonly FontResolver m_fonts;
+    private readonly RaylibTextMetrics m_metrics;
+    private readonly SceneRenderer m_renderer;
+    private readonly RaylibInputReader m_reader = new();
+    private readonly RaylibAudioBackend? m_audio;
+    private readonly IAudioBackend m_previousAudio;
+    private readonly ITextMetrics m_previousMetrics;
+    private readonly Stopwatch m_clock;
+    private readonly Action<Asset> m_onUnloaded;
+    private double m_lastFrameMs;
+    private bool m_pausedByMinimise;
+    private bool m_sweep;
+    private bool m_disposed;
+    private bool m_injected;
+    private Vector2 m_pointer;
+    private bool m_down;
+    private bool m_pressed;
+    private bool m_released;
+    private bool m_present = true;
+    private KeySet m_keys;
+    private KeySet m_keysPressed;
+    private bool m_captureNext;
+    private string? m_captureNextPath;
+
+    /// <summary>Opens the window (and the audio device) for <paramref name="scene"/>.</summary>
+    public RaylibHost(Scene scene, RaylibHostOptions? options = null)
+    {
+        m_clock = Stopwatch.StartNew();
+        Scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        m_options = options ?? new RaylibHostOptions();
+        m_window = RaylibWindow.Open(m_options.Width, m_options.Height, m_options.Title, m_options.VSync);
+        m_fonts = new FontResolver(m_options.DefaultFontPath);
+        m_renderer = new SceneRenderer(m_sink, m_textures, m_atlases, m_fonts);
+
+        // Texts wrap and size themselves with this window's real glyphs.
+        m_previousMetrics = Text.Metrics;
+        m_metrics = new RaylibTextMetrics(m_atlases, m_fonts, m_previousMetrics);
+        Text.Metrics = m_metrics;
+
+        m_previousAudio = AudioDevice.Backend;
+        m_audio = m_options.Audio ? RaylibAudioBackend.TryOpen() : null;
+        if (m_audio != null)
+        {
+            AudioDevice.Backend = m_audio;
+        }
+        else if (m_previousAudio is not SilentAudioBackend)
+        {
+            AudioDevice.Backend = new SilentAudioBackend();
+        }
+
+        m_onUnloaded = asset =>
+        {
+            m_fonts.Forget(asset);
+            m_sweep = true;
+        };
+        Resources.Unloaded += m_onUnloaded;
+
+        Runner = new SceneRunner(scene, this);
+        ApplyWindowSize();
+    }
+
+    public Scene Scene { get; }
+
+    public SceneRunner Runner { get; }
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    public double TimeMs { get; private set; }
+
+    public long UnixTimeMs => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public InputSnapshot Input { get; private set; }
+
+    /// <summary>True when sound goes to a real device (false: the silent backend keeps time).</summary>
+    public bool HasAudioDevice => m_audio != null;
+
+    /// <summary>CPU time of the frames run so far.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>True once the window was asked to close (or <see cref="Close"/> was called).</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>Drawables in the last frame.</summary>
+    public int DrawnItems => m_renderer.ItemCount;
+
+    /// <summary>Quads sent to the GPU in the last frame.</summary>
+    public int DrawnQuads => m_sink.QuadCount;
+
+    /// <summary>The window's top-left corner on the desktop (screen coordinates), for tools that move the real mouse.</summary>
+    public Vector2 WindowPosition => m_window.Position;
+
+    /// <summary>The window's size in screen coordinates (differs from pixels on high-density displays).</summary>
+    public Vector2 WindowScreenSize => new(m_window.ScreenWidth, m_window.ScreenHeight);
+
+    internal GpuTextures Textures => m_textures;
+
+    internal FontAtlases Atlases => m_atlases;
+
+    /// <summary>The font of texts that have none (the default resource path unless set).</summary>
+    public Font? DefaultFont
+    {
+        get => m_fonts.Default;
+        set => m_fonts.Default = value;
+    }
+
+    /// <summary>Draws bold texts of <paramref name="regular"/> with <paramref name="bold"/>.</summary>
+    public void SetBoldFont(Font regular, Font? bold) => m_fonts.SetBold(regular, bold);
+
+    /// <summary>Created and started (the first frame does it when not called).</summary>
+    public void Start()
+    {
+        Scene.Host = this;
+        Runner.Start();
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, or for <see cref="RaylibHostOptions.Frames"/> frames (saving the last
+    /// one to <see cref="RaylibHostOptions.ScreenshotPath"/> when set). Returns 0, or 1 when the screenshot failed.
+    /// </summary>
+    public int Run()
+    {
+        Start();
+        int frames = m_options.Frames;
+        bool saved = true;
+        while (!IsClosing)
+        {
+            bool last = frames > 0 && FrameCount + 1 >= frames;
+            if (last && m_options.ScreenshotPath != null)
+            {
+                m_captureNext = true;
+                m_captureNextPath = m_options.ScreenshotPath;
+            }
+
+            if (!Step(null, out ScreenImage? shot))
+            {
+                break;
+            }
+
+            if (last)
+            {
+                if (m_options.ScreenshotPath != null)
+                {
+                    saved = shot != null;
+                }
+
+                break;
+            }
+        }
+
+        Shutdown();
+        Log.Info("Window: {0} drawables, {1} quads in the last frame; {2}", DrawnItems, DrawnQuads, Stats);
+        return saved ? 0 : 1;
+    }
+
+    /// <summary>Runs one frame of real time with the window's input; false once the window is closing.</summary>
+    public bool Step() => Step(null, out _);
+
+    /// <summary>Runs one frame lasting <paramref name="ms"/> (the frame is drawn in the window as usual).</summary>
+    public void RunFrame(double ms) => Step(ms, out _);
+
+    /// <summary>Runs one frame and returns what it drew.</summary>
+    public ScreenImage RunFrameAndCapture(double ms = 17)
+    {
+        m_captureNext = true;
+        m_captureNextPath = null;
+        Step(ms, out ScreenImage? shot);
+        return shot ?? throw new InvalidOperationException("No frame was drawn (the host is paused or closing).");
+    }
+
+    /// <summary>Resizes the window; the scene's canvases follow at the next frame.</summary>
+    public void Resize(int width, int height) => m_window.Resize(width, height);
+
+    /// <summary>The app goes to the background: entries are told (the game saves) and frames stop.</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = true;
+        Runner.SetPaused(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        m_pausedByMinimise = false;
+        Runner.SetPaused(false);
+    }
+
+    /// <summary>Asks the host to quit as if the window's close button was pressed.</summary>
+    public void Close() => IsClosing = true;
+
+    // ---- IDrivableHost: input injected by tests replaces the window's own ------------------------------------
+
+    public void MovePointer(Vector2 pixel)
+    {
+        m_injected = true;
+        m_pointer = pixel;
+    }
+
+    public void SetPointerPresent(bool present)
+    {
+        m_injected = true;
+        m_present = present;
+    }
+
+    public void PressPointer()
+    {
+        m_injected = true;
+        if (!m_down)
+        {
+            m_down = true;
+            m_pressed = true;
+        }
+    }
+
+    public void ReleasePointer()
+    {
+        m_injected = true;
+        if (m_down)
+        {
+            m_down = false;
+            m_released = true;
+        }
+    }
+
+    public void PressKey(Key key)
+    {
+        m_injected = true;
+        m_keys = m_keys.With(key);
+        m_keysPressed = m_keysPressed.With(key);
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        m_injected = true;
+        m_keys = m_keys.Without(key);
+    }
+
+    /// <summary>Goes back to the window's own mouse and keyboard after injected input.</summary>
+    public void UseWindowInput() => m_injected = false;
+
+    public void Dispose()
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+
+        if (Runner.Started && !IsPaused)
+        {
+            Shutdown();
+        }
+
+        m_disposed = true;
+        Resources.Unloaded -= m_onUnloaded;
+        if (ReferenceEquals(Text.Metrics, m_metrics))
+        {
+            Text.Metrics = m_previousMetrics;
+        }
+
+        if (m_audio != null)
+        {
+            AudioDevice.Backend = m_previousAudio is RaylibAudioBackend ? new SilentAudioBackend() : m_previousAudio;
+            m_audio.Dispose();
+        }
+
+        m_atlases.Dispose();
+        m_textures.Dispose();
+        m_window.Dispose();
+    }
+
+    // ---- the frame -------------------------------------------------------------------------------------------
+
+    private bool Step(double? fixedMs, out ScreenImage? shot)
+    {
+        shot = null;
+        ObjectDisposedException.ThrowIf(m_disposed, this);
+        if (m_window.CloseRequested)
+        {
+            IsClosing = true;
+        }
+
+        if (IsClosing)
+        {
+            return false;
+        }
+
+        TrackMinimise();
+        if (IsPaused)
+        {
+            IdleFrame();
+            return true;
+        }
+
+        if (!Runner.Started)
+        {
+            Start();
+        }
+
+        ApplyWindowSize();
+        double now = m_clock.Elapsed.TotalMilliseconds;
+        double ms = fixedMs ?? (FrameCount == 0 ? 1000.0 / 60.0 : now - m_lastFrameMs);
+        m_lastFrameMs = now;
+        TimeMs = now;
+        DeltaTime = (float)(Math.Max(0, ms) / 1000.0);
+        bool f12 = ReadInput();
+        if (f12)
+        {
+            m_captureNext = true;
+            m_captureNextPath = F12Path();
+        }
+
+        long cpuStart = Stopwatch.GetTimestamp();
+        FrameCount++;
+        m_metrics.Frame = FrameCount;
+        if (m_sweep || FrameCount % 120 == 0)
+        {
+            m_sweep = false;
+            m_textures.Sweep();
+            m_atlases.Sweep(FrameCount);
+        }
+
+        Runner.RunFrame(DeltaTime, Input, TimeMs / 1000.0);
+        m_renderer.Draw(Scene, ScreenWidth, ScreenHeight, FrameCount);
+        if (m_captureNext)
+        {
+            m_captureNext = false;
+            shot = ScreenCapture.Capture();
+            if (m_captureNextPath != null && !ScreenCapture.SavePng(shot, m_captureNextPath))
+            {
+                shot = null;
+            }
+        }
+
+        double cpuMs = Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds;
+        m_sink.End();
+        Stats.Add(cpuMs, Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds);
+        if (FrameCount == 1)
+        {
+            // From process start, so the figure includes the runtime's own start-up and opening the window.
+            TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Stats.FirstFrameMs = sinceStart > TimeSpan.Zero ? sinceStart.TotalMilliseconds : m_clock.Elapsed.TotalMilliseconds;
+        }
+
+        return true;
+    }
+
+    /// <summary>Minimise pauses and restore resumes (a pause asked for by the game is left alone).</summary>
+    private void TrackMinimise()
+    {
+        bool minimised = m_window.IsMinimized;
+        if (minimised && !IsPaused)
+        {
+            Log.Info("Window minimised: pausing");
+            Pause();
+            m_pausedByMinimise = true;
+        }
+        else if (!minimised && IsPaused && m_pausedByMinimise)
+        {
+            Log.Info("Window restored: resuming");
+            Resume();
+        }
+    }
+
+    /// <summary>
+    /// While paused: keep the window's events flowing without running the scene. A visible window keeps showing the
+    /// scene as it stands; a minimised one only clears.
+    /// </summary>
+    private void IdleFrame()
+    {
+        if (m_window.IsMinimized)
+        {
+            m_sink.Begin(m_window.PixelWidth, m_window.PixelHeight, ColorBytes.From(RenderWalk.ClearColor(Scene) with { A = 1f }));
+        }
+        else
+        {
+            ApplyWindowSize();
+            m_renderer.Draw(Scene, ScreenWidth, ScreenHeight, FrameCount);
+        }
+
+        m_sink.End();
+        Thread.Sleep(30);
+    }
+
+    private void ApplyWindowSize()
+    {
+        int w = m_window.PixelWidth;
+        int h = m_window.PixelHeight;
+        if (w != ScreenWidth || h != ScreenHeight)
+        {
+            ScreenWidth = w;
+            ScreenHeight = h;
+            Scene.SetScreenSize(w, h);
+        }
+    }
+
+    /// <summary>Builds this frame's input snapshot; true when F12 was pressed.</summary>
+    private bool ReadInput()
+    {
+        RawPointer p = m_reader.Read(ScreenWidth, ScreenHeight, m_window.ScreenWidth, m_window.ScreenHeight);
+        bool f12 = false;
+        if (m_injected)
+        {
+            Input = new InputSnapshot
+            {
+                Pointer = m_pointer,
+                PointerPresent = m_present,
+                IsDown = m_down,
+                Pressed = m_pressed,
+                Released = m_released,
+                Keys = m_keys,
+                KeysPressed = m_keysPressed,
+            };
+            m_pressed = m_released = false;
+            m_keysPressed = default;
+            return false;
+        }
+
+        KeySet pressed = default;
+        foreach (RawKey k in m_reader.Keys)
+        {
+            if (k.Name == "F12")
+            {
+                f12 |= k.Down;
+                continue;
+            }
+
+            if (!Enum.TryParse(k.Name, out Key key))
+            {
+                continue;
+            }
+
+            if (k.Down)
+            {
+                m_keys = m_keys.With(key);
+                pressed = pressed.With(key);
+            }
+            else
+            {
+                m_keys = m_keys.Without(key);
+            }
+        }
+
+        Input = new InputSnapshot
+        {
+            Pointer = p.Position,
+            PointerPresent = p.InWindow,
+            IsDown = p.Down,
+            Pressed = p.Pressed,
+            Released = p.Released,
+            Keys = m_keys,
+            KeysPressed = pressed,
+        };
+        return f12;
+    }
+
+    private string F12Path()
+    {
+        string dir = Path.Combine(m_options.DataDir ?? Environment.CurrentDirectory, "screenshots");
+        string name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        return Path.Combine(dir, name);
+    }
+
+    private void Shutdown()
+    {
+        // Closing is a pause that never resumes: the game saves on pause.
+        if (!IsPaused)
+        {
+            Pause();
+        }
+    }
+}
