@@ -62,7 +62,7 @@ public static class Program
         canvas.AddComponent<CanvasScaler>();
         KivoObject view = Child(canvas, "View", Vector2.Zero, new Vector2(1366, 768));
 
-        Image background = Child(view, "Background", Vector2.Zero, new Vector2(1366, 768)).AddComponent<Image>();
+        Kivo.Image background = Child(view, "Background", Vector2.Zero, new Vector2(1366, 768)).AddComponent<Kivo.Image>();
         background.Sprite = Resources.Load<Sprite>("Textures/img_title_bg");
         background.Color = background.Sprite == null ? new Color(0.99f, 0.93f, 0.78f) : Color.White;
         background.RaycastTarget = false;
@@ -90,7 +90,7 @@ public static class Program
         outline.EffectDistance = new Vector2(3, -3);
 
         KivoObject buttonObject = Child(view, "Button", new Vector2(0, -160), new Vector2(420, 110));
-        Image face = buttonObject.AddComponent<Image>();
+        Kivo.Image face = buttonObject.AddComponent<Kivo.Image>();
         face.Color = new Color(0.2f, 0.62f, 0.86f);
 
         // The game's sliced window frame, tinted, when it is there.
@@ -120,7 +120,7 @@ public static class Program
             KivoObject o = Child(view, "Extra" + i, new Vector2((i % 25 * 52) - 624, (i / 25 % 20 * 30) - 300), new Vector2(48, 26));
             if (i % 2 == 0)
             {
-                Image img = o.AddComponent<Image>();
+                Kivo.Image img = o.AddComponent<Kivo.Image>();
                 img.Color = new Color(i % 7 / 7f, 0.5f, 1f - (i % 5 / 5f), 0.8f);
             }
             else
