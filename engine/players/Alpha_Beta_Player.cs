@@ -14,8 +14,7 @@ namespace dots_and_boxes;
 /// </summary>
 public sealed class Alpha_Beta_Player : Simple_Player<Board>
 {
-    public const int Table_Bits = 17;
-    public const int Table_Entries = (1 << Table_Bits) + 3;
+    public const int Table_Entries = Transposition_Table.Entries;
     private const int Window = 49;
 
     private readonly int depth;
@@ -24,10 +23,7 @@ public sealed class Alpha_Beta_Player : Simple_Player<Board>
     private readonly string name;
     private Jsf32 generator = new Jsf32();
 
-    // The table buffer is allocated by the first decision and reused: each decision clears it,
-    // and table_bits is 0 between decisions, as if the table had shrunk to its four idle entries.
-    private ulong[] table = new ulong[4];
-    private int table_bits;
+    private readonly Transposition_Table table = new();
 
     private long start_time;
     private bool timed;
@@ -67,16 +63,7 @@ public sealed class Alpha_Beta_Player : Simple_Player<Board>
     public override int select_move(in Board position)
     {
         start_time = Stopwatch.GetTimestamp();
-        if (table.Length != Table_Entries)
-        {
-            table = new ulong[Table_Entries];
-        }
-        else
-        {
-            Array.Clear(table);
-        }
-
-        table_bits = Table_Bits;
+        table.start_decision();
         nodes = 0;
         timed = false;
         abandoned = false;
@@ -134,7 +121,7 @@ public sealed class Alpha_Beta_Player : Simple_Player<Board>
 
         last_nodes = nodes;
         last_exact = exact;
-        table_bits = 0;
+        table.end_decision();
         timed = false;
         return move;
     }
@@ -206,7 +193,7 @@ public sealed class Alpha_Beta_Player : Simple_Player<Board>
         int b1 = beta;
         if (use_table)
         {
-            int slot = find(h);
+            int slot = table.find(h);
             if (slot >= 0)
             {
                 ulong entry = table[slot];
@@ -270,7 +257,7 @@ public sealed class Alpha_Beta_Player : Simple_Player<Board>
         // 9. Store: bounds relative to the margin at this node.
         int lower = best > alpha ? best : -Window;
         int upper = best < b1 ? best : Window;
-        store(h, Table_Entry.pack(h, depth, best_move, lower, upper, d0), depth);
+        table.store(h, Table_Entry.pack(h, depth, best_move, lower, upper, d0), depth);
         return (best, best_move);
     }
 
@@ -409,49 +396,6 @@ public sealed class Alpha_Beta_Player : Simple_Player<Board>
 
         return moves;
     }
-
-    /// <summary>Index of the entry of h's bucket that belongs to h, or -1.</summary>
-    private int find(ulong h)
-    {
-        int bucket = bucket_of(h);
-        for (int i = bucket; i < bucket + 4; i++)
-        {
-            if (Table_Entry.belongs(table[i], h))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>
-    /// Writes into the entry of h's bucket that belongs to h, else into the smallest entry (the
-    /// first of equal ones), but never over an entry stored by a deeper search.
-    /// </summary>
-    private void store(ulong h, ulong entry, int depth)
-    {
-        int slot = find(h);
-        if (slot < 0)
-        {
-            int bucket = bucket_of(h);
-            slot = bucket;
-            for (int i = bucket + 1; i < bucket + 4; i++)
-            {
-                if (table[i] < table[slot])
-                {
-                    slot = i;
-                }
-            }
-        }
-
-        if (Table_Entry.depth(table[slot]) <= depth)
-        {
-            table[slot] = entry;
-        }
-    }
-
-    private int bucket_of(ulong h) => table_bits == 0 ? 0 : (int)(h >> (64 - table_bits));
 
     /// <summary>Whether m is a line that is not drawn and borders a box in play.</summary>
     private static bool is_open(in Board b, int m)
