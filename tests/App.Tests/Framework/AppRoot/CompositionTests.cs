@@ -59,6 +59,7 @@ public sealed class CompositionTests
     {
         using var app = new ComposedApp(new AppOptions());
         Assert.Equal(app.DataDir, PersistentData.Path);
+        Assert.Equal(app.DataDir, Program.HostOptions(new AppOptions()).DataDir); // F12 screenshots go there too
         app.Host.RunFrames(3);
         CUtil.app().m_kiroku().wins[2] = 7;
 
