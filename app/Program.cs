@@ -65,6 +65,11 @@ public static class Program
             return PlaceholderScene.Build(options);
         }
 
+        if (options.ExtraObjects > 0)
+        {
+            Log.Warning("[WARNING] --extra-objects only applies to --demo {0}; ignored", AppOptions.DEMO_PLACEHOLDER);
+        }
+
         CUtil.resetApp();
         CApp.createTitleTask = options.Demo == AppOptions.DEMO_FRAMEWORK
             ? () => new CTaskFrameworkDemo()
