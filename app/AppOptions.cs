@@ -8,7 +8,13 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder]";
+
+    /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
+    public const string DEMO_FRAMEWORK = "framework";
+
+    /// <summary>The stand-in scene of <c>--demo placeholder</c>, which runs without the game.</summary>
+    public const string DEMO_PLACEHOLDER = "placeholder";
 
     /// <summary>"ja" or "en"; null when not given (the system language decides).</summary>
     public string? Language { get; init; }
@@ -33,6 +39,9 @@ public sealed record AppOptions
 
     /// <summary>Extra objects added to the placeholder scene, to measure a busy screen (--extra-objects N).</summary>
     public int ExtraObjects { get; init; }
+
+    /// <summary><see cref="DEMO_FRAMEWORK"/>, <see cref="DEMO_PLACEHOLDER"/>, or null for the game itself.</summary>
+    public string? Demo { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -139,6 +148,16 @@ public sealed record AppOptions
                     }
 
                     o = o with { ExtraObjects = extra };
+                    break;
+                case "--demo":
+                    string demo = value.ToLowerInvariant();
+                    if (demo is not (DEMO_FRAMEWORK or DEMO_PLACEHOLDER))
+                    {
+                        error = $"--demo takes {DEMO_FRAMEWORK} or {DEMO_PLACEHOLDER}, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { Demo = demo };
                     break;
                 default:
                     error = $"Unknown option {arg}.";

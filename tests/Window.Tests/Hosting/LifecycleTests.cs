@@ -151,7 +151,7 @@ public sealed class LifecycleTests(WindowFixture fixture)
         string path = Path.Combine(dir, "app.png");
         try
         {
-            int exit = fixture.Thread.Invoke(() => DotsAndBoxes.Program.Main(["--screenshot", path, "--frames", "3", "--window", "800x600", "--lang", "en"]));
+            int exit = fixture.Thread.Invoke(() => DotsAndBoxes.Program.Main(["--demo", "placeholder", "--data-dir", dir, "--screenshot", path, "--frames", "3", "--window", "800x600", "--lang", "en"]));
             Assert.Equal(0, exit);
             AssertPng(path, 800, 600);
         }

@@ -1,0 +1,60 @@
+using App.Tests.Services;
+using DotsAndBoxes;
+using Kivo;
+
+namespace App.Tests.Framework.AppRoot;
+
+/// <summary>
+/// The app as the composition root builds it, on the headless host with a temporary data folder; puts the
+/// application's globals back afterwards. Tests that use it belong to the "App" collection.
+/// </summary>
+internal sealed class ComposedApp : IDisposable
+{
+    private readonly DataFolder m_folder = new();
+
+    public ComposedApp(AppOptions options)
+    {
+        Scene = Program.Compose(options with { DataDir = m_folder.Root });
+        Host = new HeadlessHost(Scene, startUnixMs: 1_766_000_000_000);
+        Host.Start();
+    }
+
+    public Scene Scene { get; }
+
+    public HeadlessHost Host { get; }
+
+    public string DataDir => m_folder.Root;
+
+    /// <summary>The running tasks of the given kind.</summary>
+    public List<T> Tasks<T>()
+        where T : CTaskItem
+    {
+        var found = new List<T>();
+        for (var e = CUtil.taskMgr().m_taskList.elements(); e.hasMoreElements();)
+        {
+            if (e.nextElement() is T t)
+            {
+                found.Add(t);
+            }
+        }
+
+        return found;
+    }
+
+    public void Dispose()
+    {
+        CApp.createTitleTask = null;
+        CApp.language = null;
+        FrameworkHooks.view = null;
+        FrameworkHooks.sounds = null;
+        FrameworkHooks.scene = null;
+        FrameworkHooks.isBannerVisible = () => false;
+        FrameworkHooks.isTablet = () => false;
+        FrameworkHooks.setBannerVisible = _ => { };
+        FrameworkHooks.getScreenDensity = () => 1f;
+        FrameworkHooks.getScreenScale = () => 1f;
+        CJni.ClearCalls();
+        CUtil.resetApp();
+        m_folder.Dispose();
+    }
+}
