@@ -33,14 +33,9 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
     private bool m_pausedByMinimise;
     private bool m_sweep;
     private bool m_disposed;
+    // Input a test drives (once it does, m_injected); its held keys are also those read from the window keyboard.
+    private readonly InjectedInput m_input = new();
     private bool m_injected;
-    private Vector2 m_pointer;
-    private bool m_down;
-    private bool m_pressed;
-    private bool m_released;
-    private bool m_present = true;
-    private KeySet m_keys;
-    private KeySet m_keysPressed;
     private bool m_captureNext;
     private string? m_captureNextPath;
 
@@ -232,46 +227,37 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
     public void MovePointer(Vector2 pixel)
     {
         m_injected = true;
-        m_pointer = pixel;
+        m_input.Pointer = pixel;
     }
 
     public void SetPointerPresent(bool present)
     {
         m_injected = true;
-        m_present = present;
+        m_input.PointerPresent = present;
     }
 
     public void PressPointer()
     {
         m_injected = true;
-        if (!m_down)
-        {
-            m_down = true;
-            m_pressed = true;
-        }
+        m_input.PressPointer();
     }
 
     public void ReleasePointer()
     {
         m_injected = true;
-        if (m_down)
-        {
-            m_down = false;
-            m_released = true;
-        }
+        m_input.ReleasePointer();
     }
 
     public void PressKey(Key key)
     {
         m_injected = true;
-        m_keys = m_keys.With(key);
-        m_keysPressed = m_keysPressed.With(key);
+        m_input.PressKey(key);
     }
 
     public void ReleaseKey(Key key)
     {
         m_injected = true;
-        m_keys = m_keys.Without(key);
+        m_input.ReleaseKey(key);
     }
 
     /// <summary>Goes back to the window's own mouse and keyboard after injected input.</summary>
@@ -439,18 +425,7 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
         bool f12 = false;
         if (m_injected)
         {
-            Input = new InputSnapshot
-            {
-                Pointer = m_pointer,
-                PointerPresent = m_present,
-                IsDown = m_down,
-                Pressed = m_pressed,
-                Released = m_released,
-                Keys = m_keys,
-                KeysPressed = m_keysPressed,
-            };
-            m_pressed = m_released = false;
-            m_keysPressed = default;
+            Input = m_input.TakeSnapshot();
             return false;
         }
 
@@ -470,12 +445,12 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
 
             if (k.Down)
             {
-                m_keys = m_keys.With(key);
+                m_input.Keys = m_input.Keys.With(key);
                 pressed = pressed.With(key);
             }
             else
             {
-                m_keys = m_keys.Without(key);
+                m_input.Keys = m_input.Keys.Without(key);
             }
         }
 
@@ -486,7 +461,7 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
             IsDown = p.Down,
             Pressed = p.Pressed,
             Released = p.Released,
-            Keys = m_keys,
+            Keys = m_input.Keys,
             KeysPressed = pressed,
         };
         return f12;
