@@ -422,8 +422,9 @@ public partial class CSprite : CObj
         }
         else
         {
-            float px = x + (pivot.X * w) - HALF_W + trans.X;
-            float py = HALF_H - (y + ((1 - pivot.Y) * h)) - trans.Y;
+            Vector2 p = screenPosition(x, y, w, h, pivot, trans);
+            float px = p.X;
+            float py = p.Y;
             bool nested = false;
             for (var a = t.Parent; a != null && !isViewOrRoot(a); a = a.Parent)
             {
@@ -443,6 +444,13 @@ public partial class CSprite : CObj
         t.SizeDelta = new Vector2(w, h);
         sort();
     }
+
+    /// <summary>
+    /// A logical rectangle (origin top left, y down), moved by <paramref name="trans"/>, as the anchored position of
+    /// its pivot in the view's centred, y-up system.
+    /// </summary>
+    protected static Vector2 screenPosition(float x, float y, float w, float h, Vector2 pivot, Vector3 trans) =>
+        new(x + (pivot.X * w) - HALF_W + trans.X, HALF_H - (y + ((1 - pivot.Y) * h)) - trans.Y);
 
     private static bool isViewOrRoot(RectTransform a) =>
         a == FrameworkHooks.view || a.KivoObject.IsSceneRoot || a.KivoObject.Parent == null;
