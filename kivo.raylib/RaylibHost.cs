@@ -91,7 +91,7 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
 
     public long FrameCount { get; private set; }
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => Runner.IsPaused;
 
     public InputSnapshot Input { get; private set; }
 
@@ -195,27 +195,14 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
     public void Resize(int width, int height) => m_window.Resize(width, height);
 
     /// <summary>The app goes to the background: entries are told (the game saves) and frames stop.</summary>
-    public void Pause()
-    {
-        if (IsPaused)
-        {
-            return;
-        }
-
-        IsPaused = true;
-        Runner.SetPaused(true);
-    }
+    public void Pause() => Runner.SetPaused(true);
 
     public void Resume()
     {
-        if (!IsPaused)
+        if (Runner.SetPaused(false))
         {
-            return;
+            m_pausedByMinimise = false;
         }
-
-        IsPaused = false;
-        m_pausedByMinimise = false;
-        Runner.SetPaused(false);
     }
 
     /// <summary>Asks the host to quit as if the window's close button was pressed.</summary>

@@ -37,7 +37,7 @@ public sealed class HeadlessHost : IDrivableHost
 
     public long FrameCount { get; private set; }
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => Runner.IsPaused;
 
     public InputSnapshot Input { get; private set; }
 
@@ -96,27 +96,9 @@ public sealed class HeadlessHost : IDrivableHost
     public void AdvanceTime(double ms) => TimeMs += Math.Max(0, ms);
 
     /// <summary>The app goes to the background: entries are told and frames stop until <see cref="Resume"/>.</summary>
-    public void Pause()
-    {
-        if (IsPaused)
-        {
-            return;
-        }
+    public void Pause() => Runner.SetPaused(true);
 
-        IsPaused = true;
-        Runner.SetPaused(true);
-    }
-
-    public void Resume()
-    {
-        if (!IsPaused)
-        {
-            return;
-        }
-
-        IsPaused = false;
-        Runner.SetPaused(false);
-    }
+    public void Resume() => Runner.SetPaused(false);
 
     public void MovePointer(Vector2 pixel) => _input.Pointer = pixel;
 
