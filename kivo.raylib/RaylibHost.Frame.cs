@@ -186,12 +186,6 @@ public sealed partial class RaylibHost
         return Path.Combine(dir, name);
     }
 
-    private void Shutdown()
-    {
-        // Closing is a pause that never resumes: the game saves on pause.
-        if (!IsPaused)
-        {
-            Pause();
-        }
-    }
+    // Closing is a pause that never resumes: the game saves on pause (a host already paused tells nobody again).
+    private void Shutdown() => Pause();
 }

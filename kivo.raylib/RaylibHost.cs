@@ -256,7 +256,7 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
             return;
         }
 
-        if (Runner.Started && !IsPaused)
+        if (Runner.Started)
         {
             Shutdown();
         }
