@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 
 namespace Kivo.Raylib;
@@ -13,7 +12,7 @@ namespace Kivo.Raylib;
 /// <remarks>All calls must come from the thread that created the host (OpenGL contexts belong to one thread).
 /// Tests may drive input through <see cref="IDrivableHost"/>: once they do, the window's own mouse and keys are
 /// ignored.</remarks>
-public sealed class RaylibHost : IDrivableHost, IDisposable
+public sealed partial class RaylibHost : IDrivableHost, IDisposable
 {
     private readonly RaylibHostOptions m_options;
     private readonly RaylibWindow m_window;
@@ -33,14 +32,9 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
     private bool m_pausedByMinimise;
     private bool m_sweep;
     private bool m_disposed;
+    // Input a test drives (once it does, m_injected); its held keys are also those read from the window keyboard.
+    private readonly InjectedInput m_input = new();
     private bool m_injected;
-    private Vector2 m_pointer;
-    private bool m_down;
-    private bool m_pressed;
-    private bool m_released;
-    private bool m_present = true;
-    private KeySet m_keys;
-    private KeySet m_keysPressed;
     private bool m_captureNext;
     private string? m_captureNextPath;
 
@@ -97,7 +91,7 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
 
     public long FrameCount { get; private set; }
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => Runner.IsPaused;
 
     public InputSnapshot Input { get; private set; }
 
@@ -201,27 +195,14 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
     public void Resize(int width, int height) => m_window.Resize(width, height);
 
     /// <summary>The app goes to the background: entries are told (the game saves) and frames stop.</summary>
-    public void Pause()
-    {
-        if (IsPaused)
-        {
-            return;
-        }
-
-        IsPaused = true;
-        Runner.SetPaused(true);
-    }
+    public void Pause() => Runner.SetPaused(true);
 
     public void Resume()
     {
-        if (!IsPaused)
+        if (Runner.SetPaused(false))
         {
-            return;
+            m_pausedByMinimise = false;
         }
-
-        IsPaused = false;
-        m_pausedByMinimise = false;
-        Runner.SetPaused(false);
     }
 
     /// <summary>Asks the host to quit as if the window's close button was pressed.</summary>
@@ -232,46 +213,37 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
     public void MovePointer(Vector2 pixel)
     {
         m_injected = true;
-        m_pointer = pixel;
+        m_input.Pointer = pixel;
     }
 
     public void SetPointerPresent(bool present)
     {
         m_injected = true;
-        m_present = present;
+        m_input.PointerPresent = present;
     }
 
     public void PressPointer()
     {
         m_injected = true;
-        if (!m_down)
-        {
-            m_down = true;
-            m_pressed = true;
-        }
+        m_input.PressPointer();
     }
 
     public void ReleasePointer()
     {
         m_injected = true;
-        if (m_down)
-        {
-            m_down = false;
-            m_released = true;
-        }
+        m_input.ReleasePointer();
     }
 
     public void PressKey(Key key)
     {
         m_injected = true;
-        m_keys = m_keys.With(key);
-        m_keysPressed = m_keysPressed.With(key);
+        m_input.PressKey(key);
     }
 
     public void ReleaseKey(Key key)
     {
         m_injected = true;
-        m_keys = m_keys.Without(key);
+        m_input.ReleaseKey(key);
     }
 
     /// <summary>Goes back to the window's own mouse and keyboard after injected input.</summary>
@@ -284,7 +256,7 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
             return;
         }
 
-        if (Runner.Started && !IsPaused)
+        if (Runner.Started)
         {
             Shutdown();
         }
@@ -305,206 +277,5 @@ public sealed class RaylibHost : IDrivableHost, IDisposable
         m_atlases.Dispose();
         m_textures.Dispose();
         m_window.Dispose();
-    }
-
-    // ---- the frame -------------------------------------------------------------------------------------------
-
-    private bool Step(double? fixedMs, out ScreenImage? shot)
-    {
-        shot = null;
-        ObjectDisposedException.ThrowIf(m_disposed, this);
-        if (m_window.CloseRequested)
-        {
-            IsClosing = true;
-        }
-
-        if (IsClosing)
-        {
-            return false;
-        }
-
-        TrackMinimise();
-        if (IsPaused)
-        {
-            IdleFrame();
-            return true;
-        }
-
-        if (!Runner.Started)
-        {
-            Start();
-        }
-
-        ApplyWindowSize();
-        double now = m_clock.Elapsed.TotalMilliseconds;
-        double ms = fixedMs ?? (FrameCount == 0 ? 1000.0 / 60.0 : now - m_lastFrameMs);
-        m_lastFrameMs = now;
-        TimeMs = now;
-        DeltaTime = (float)(Math.Max(0, ms) / 1000.0);
-        bool f12 = ReadInput();
-        if (f12)
-        {
-            m_captureNext = true;
-            m_captureNextPath = F12Path();
-        }
-
-        long cpuStart = Stopwatch.GetTimestamp();
-        FrameCount++;
-        m_metrics.Frame = FrameCount;
-        if (m_sweep || FrameCount % 120 == 0)
-        {
-            m_sweep = false;
-            m_textures.Sweep();
-            m_atlases.Sweep(FrameCount);
-        }
-
-        Runner.RunFrame(DeltaTime, Input, TimeMs / 1000.0);
-        m_renderer.Draw(Scene, ScreenWidth, ScreenHeight, FrameCount);
-        if (m_captureNext)
-        {
-            m_captureNext = false;
-            shot = ScreenCapture.Capture();
-            if (m_captureNextPath != null && !ScreenCapture.SavePng(shot, m_captureNextPath))
-            {
-                shot = null;
-            }
-        }
-
-        double cpuMs = Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds;
-        m_sink.End();
-        Stats.Add(cpuMs, Stopwatch.GetElapsedTime(cpuStart).TotalMilliseconds);
-        if (FrameCount == 1)
-        {
-            // From process start, so the figure includes the runtime's own start-up and opening the window.
-            TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Stats.FirstFrameMs = sinceStart > TimeSpan.Zero ? sinceStart.TotalMilliseconds : m_clock.Elapsed.TotalMilliseconds;
-        }
-
-        return true;
-    }
-
-    /// <summary>Minimise pauses and restore resumes (a pause asked for by the game is left alone).</summary>
-    private void TrackMinimise()
-    {
-        bool minimised = m_window.IsMinimized;
-        if (minimised && !IsPaused)
-        {
-            Log.Info("Window minimised: pausing");
-            Pause();
-            m_pausedByMinimise = true;
-        }
-        else if (!minimised && IsPaused && m_pausedByMinimise)
-        {
-            Log.Info("Window restored: resuming");
-            Resume();
-        }
-    }
-
-    /// <summary>
-    /// While paused: keep the window's events flowing without running the scene. A visible window keeps showing the
-    /// scene as it stands; a minimised one only clears.
-    /// </summary>
-    private void IdleFrame()
-    {
-        if (m_window.IsMinimized)
-        {
-            m_sink.Begin(m_window.PixelWidth, m_window.PixelHeight, ColorBytes.From(RenderWalk.ClearColor(Scene) with { A = 1f }));
-        }
-        else
-        {
-            ApplyWindowSize();
-            m_renderer.Draw(Scene, ScreenWidth, ScreenHeight, FrameCount);
-        }
-
-        m_sink.End();
-        Thread.Sleep(30);
-    }
-
-    private void ApplyWindowSize()
-    {
-        int w = m_window.PixelWidth;
-        int h = m_window.PixelHeight;
-        if (w != ScreenWidth || h != ScreenHeight)
-        {
-            ScreenWidth = w;
-            ScreenHeight = h;
-            Scene.SetScreenSize(w, h);
-        }
-    }
-
-    /// <summary>Builds this frame's input snapshot; true when F12 was pressed.</summary>
-    private bool ReadInput()
-    {
-        RawPointer p = m_reader.Read(ScreenWidth, ScreenHeight, m_window.ScreenWidth, m_window.ScreenHeight);
-        bool f12 = false;
-        if (m_injected)
-        {
-            Input = new InputSnapshot
-            {
-                Pointer = m_pointer,
-                PointerPresent = m_present,
-                IsDown = m_down,
-                Pressed = m_pressed,
-                Released = m_released,
-                Keys = m_keys,
-                KeysPressed = m_keysPressed,
-            };
-            m_pressed = m_released = false;
-            m_keysPressed = default;
-            return false;
-        }
-
-        KeySet pressed = default;
-        foreach (RawKey k in m_reader.Keys)
-        {
-            if (k.Name == "F12")
-            {
-                f12 |= k.Down;
-                continue;
-            }
-
-            if (!Enum.TryParse(k.Name, out Key key))
-            {
-                continue;
-            }
-
-            if (k.Down)
-            {
-                m_keys = m_keys.With(key);
-                pressed = pressed.With(key);
-            }
-            else
-            {
-                m_keys = m_keys.Without(key);
-            }
-        }
-
-        Input = new InputSnapshot
-        {
-            Pointer = p.Position,
-            PointerPresent = p.InWindow,
-            IsDown = p.Down,
-            Pressed = p.Pressed,
-            Released = p.Released,
-            Keys = m_keys,
-            KeysPressed = pressed,
-        };
-        return f12;
-    }
-
-    private string F12Path()
-    {
-        string dir = Path.Combine(m_options.DataDir ?? Environment.CurrentDirectory, "screenshots");
-        string name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-        return Path.Combine(dir, name);
-    }
-
-    private void Shutdown()
-    {
-        // Closing is a pause that never resumes: the game saves on pause.
-        if (!IsPaused)
-        {
-            Pause();
-        }
     }
 }

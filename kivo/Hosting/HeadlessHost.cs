@@ -11,13 +11,7 @@ namespace Kivo;
 public sealed class HeadlessHost : IDrivableHost
 {
     private readonly long _startUnixMs;
-    private Vector2 _pointer;
-    private bool _pointerPresent = true;
-    private bool _down;
-    private bool _pressed;
-    private bool _released;
-    private KeySet _keys;
-    private KeySet _keysPressed;
+    private readonly InjectedInput _input = new();
 
     public HeadlessHost(Scene scene, int width = Scene.DefaultWidth, int height = Scene.DefaultHeight, long? startUnixMs = null)
     {
@@ -43,14 +37,14 @@ public sealed class HeadlessHost : IDrivableHost
 
     public long FrameCount { get; private set; }
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => Runner.IsPaused;
 
     public InputSnapshot Input { get; private set; }
 
     /// <summary>The pointer position last set, in window pixels.</summary>
-    public Vector2 Pointer => _pointer;
+    public Vector2 Pointer => _input.Pointer;
 
-    public bool IsPointerDown => _down;
+    public bool IsPointerDown => _input.IsDown;
 
     /// <summary>Created and started (the first frame does it when not called).</summary>
     public void Start()
@@ -85,18 +79,7 @@ public sealed class HeadlessHost : IDrivableHost
         }
 
         DeltaTime = (float)(ms / 1000.0);
-        Input = new InputSnapshot
-        {
-            Pointer = _pointer,
-            PointerPresent = _pointerPresent,
-            IsDown = _down,
-            Pressed = _pressed,
-            Released = _released,
-            Keys = _keys,
-            KeysPressed = _keysPressed,
-        };
-        _pressed = _released = false;
-        _keysPressed = default;
+        Input = _input.TakeSnapshot();
         FrameCount++;
         Runner.RunFrame(DeltaTime, Input, TimeMs / 1000.0);
     }
@@ -113,56 +96,20 @@ public sealed class HeadlessHost : IDrivableHost
     public void AdvanceTime(double ms) => TimeMs += Math.Max(0, ms);
 
     /// <summary>The app goes to the background: entries are told and frames stop until <see cref="Resume"/>.</summary>
-    public void Pause()
-    {
-        if (IsPaused)
-        {
-            return;
-        }
+    public void Pause() => Runner.SetPaused(true);
 
-        IsPaused = true;
-        Runner.SetPaused(true);
-    }
+    public void Resume() => Runner.SetPaused(false);
 
-    public void Resume()
-    {
-        if (!IsPaused)
-        {
-            return;
-        }
-
-        IsPaused = false;
-        Runner.SetPaused(false);
-    }
-
-    public void MovePointer(Vector2 pixel) => _pointer = pixel;
+    public void MovePointer(Vector2 pixel) => _input.Pointer = pixel;
 
     /// <summary>Whether the pointer is inside the window (hover ends when it leaves).</summary>
-    public void SetPointerPresent(bool present) => _pointerPresent = present;
+    public void SetPointerPresent(bool present) => _input.PointerPresent = present;
 
-    public void PressPointer()
-    {
-        if (!_down)
-        {
-            _down = true;
-            _pressed = true;
-        }
-    }
+    public void PressPointer() => _input.PressPointer();
 
-    public void ReleasePointer()
-    {
-        if (_down)
-        {
-            _down = false;
-            _released = true;
-        }
-    }
+    public void ReleasePointer() => _input.ReleasePointer();
 
-    public void PressKey(Key key)
-    {
-        _keys = _keys.With(key);
-        _keysPressed = _keysPressed.With(key);
-    }
+    public void PressKey(Key key) => _input.PressKey(key);
 
-    public void ReleaseKey(Key key) => _keys = _keys.Without(key);
+    public void ReleaseKey(Key key) => _input.ReleaseKey(key);
 }

@@ -74,13 +74,27 @@ public sealed class SceneRunner
         }
     }
 
-    /// <summary>Tells every entry that the application was paused or resumed.</summary>
-    public void SetPaused(bool paused)
+    /// <summary>True between a pause and the next resume (the host runs no frames then).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Pauses or resumes the application and tells every entry; false (nothing told) when it already was in that
+    /// state.
+    /// </summary>
+    public bool SetPaused(bool paused)
     {
+        if (IsPaused == paused)
+        {
+            return false;
+        }
+
+        IsPaused = paused;
         foreach (ISceneEntry entry in _entries.ToArray())
         {
             Call(entry, e => e.OnApplicationPause(paused), "OnApplicationPause");
         }
+
+        return true;
     }
 
     /// <summary>Runs one frame (the host has already set the scene's window size).</summary>

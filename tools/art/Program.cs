@@ -9,7 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string root = FindRoot(args);
+        string root = RepoRoot.Find(args);
         var output = new ResourceWriter(Path.Combine(root, "assets", "Resources"));
         Ink.LoadFonts(Path.Combine(root, "assets", "Resources", "Fonts"));
 
@@ -39,21 +39,5 @@ public static class Program
             }
         }
         return 0;
-    }
-
-    private static string FindRoot(string[] args)
-    {
-        int i = Array.IndexOf(args, "--root");
-        if (i >= 0 && i + 1 < args.Length)
-        {
-            return Path.GetFullPath(args[i + 1]);
-        }
-        // Walk up from the working folder to the repository (the folder holding DotsAndBoxes.slnx).
-        var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "DotsAndBoxes.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        return dir?.FullName ?? throw new InvalidOperationException("run inside the repository or pass --root");
     }
 }

@@ -20,7 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string root = FindRoot(args);
+        string root = RepoRoot.Find(args);
         string snd = Path.Combine(root, "assets", "Resources", "snd");
         Directory.CreateDirectory(snd);
         string tmp = Directory.CreateTempSubdirectory("sound").FullName;
@@ -140,20 +140,5 @@ public static class Program
         int b = text.IndexOf(Begin, StringComparison.Ordinal), e = text.IndexOf(End, StringComparison.Ordinal);
         text = b >= 0 && e > b ? text[..b] + table + text[(e + End.Length)..] : text + "\n" + table + "\n";
         File.WriteAllText(readme, text);
-    }
-
-    private static string FindRoot(string[] args)
-    {
-        int i = Array.IndexOf(args, "--root");
-        if (i >= 0 && i + 1 < args.Length)
-        {
-            return Path.GetFullPath(args[i + 1]);
-        }
-        var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "DotsAndBoxes.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        return dir?.FullName ?? throw new InvalidOperationException("run inside the repository or pass --root");
     }
 }

@@ -28,10 +28,7 @@ public class CClipSp : CSprite
         var g = Kes.Graphics.current;
         Vector3 scale = g?.scale() ?? Vector3.One;
         Vector3 trans = g?.translation() ?? Vector3.Zero;
-        Vector2 pivot = t.Pivot;
-        t.AnchoredPosition = new Vector2(
-            x + (pivot.X * w) - (CDef.SCR_W / 2) + trans.X,
-            (CDef.SCR_H / 2) - (y + ((1 - pivot.Y) * h)) - trans.Y);
+        t.AnchoredPosition = screenPosition(x, y, w, h, t.Pivot, trans);
         t.LocalScale = new Vector3(scale.X, scale.Y, 1);
         t.SizeDelta = new Vector2(w, h);
         sort();

@@ -31,19 +31,8 @@ public partial class CSprite
         public Mov h = new();
     }
 
-    public sealed class Rect
+    /// <summary>An int rectangle (<c>x</c>, <c>y</c>, <c>w</c>, <c>h</c>), the same record as the task manager's.</summary>
+    public sealed class Rect : CTaskMgr.Rect
     {
-        public int x;
-        public int y;
-        public int w;
-        public int h;
-
-        public void set(int x, int y, int w, int h)
-        {
-            this.x = x;
-            this.y = y;
-            this.w = w;
-            this.h = h;
-        }
     }
 }

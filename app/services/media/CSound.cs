@@ -116,31 +116,35 @@ public partial class CSound : CObj, MediaListener
     /// sound that is already bound changes nothing.</summary>
     public void play(snd soundID, int loopCnt)
     {
-        if (loopCnt < 0 && soundID == getSoundID())
+        if (bind(soundID, loopCnt))
         {
-            return;
+            play();
         }
-
-        cancel();
-        setSound(soundID);
-        setLoopCnt(loopCnt);
-        setVolume();
-        play();
     }
 
     /// <summary>Makes a sound ready but paused.</summary>
     public void pause(snd soundID, int loopCnt)
     {
+        if (bind(soundID, loopCnt))
+        {
+            pause();
+        }
+    }
+
+    /// <summary>Binds the sound with its loop count and volume; false (nothing done) when it is the looping
+    /// sound already bound.</summary>
+    private bool bind(snd soundID, int loopCnt)
+    {
         if (loopCnt < 0 && soundID == getSoundID())
         {
-            return;
+            return false;
         }
 
         cancel();
         setSound(soundID);
         setLoopCnt(loopCnt);
         setVolume();
-        pause();
+        return true;
     }
 
     public void stop()

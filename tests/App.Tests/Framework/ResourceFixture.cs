@@ -71,6 +71,15 @@ internal sealed class ResourceFixture : IDisposable
         File.Copy(from, to, overwrite: true);
     }
 
+    /// <summary>Copies the game's templates of the basic sprites (plain, image, text, parent, clip).</summary>
+    public void CopySpritePrefabs()
+    {
+        foreach (var t in new[] { "CSprite", "CImgExSp", "CTextSp", "CParentSp", "CClipSp" })
+        {
+            CopyFromGame("Prefabs/" + t + ".json");
+        }
+    }
+
     /// <summary>Writes a JSON file at <paramref name="path"/> + ".json".</summary>
     public void Json(string path, string json)
     {

@@ -11,48 +11,48 @@ public sealed class Reference_Basic_Player_Tests(ITestOutputHelper output)
 
     private static List<(string label, Board board)> starts() => Ref_Positions.all(3, 17);
 
-    [Fact]
-    public void Random_player_matches_the_reference()
+    /// <summary>A whole game from every start; the decisions compared.</summary>
+    private static int whole_games(Simple_Player<Board> real, Ref_Player oracle)
     {
         int decisions = 0;
-        var real = new Random_Player();
-        var oracle = new Ref_Random_Player();
-        // The unseeded generator first, then reseeded ones; the generators run on across games.
         foreach (var (label, board) in starts())
         {
             decisions += Ref_Compare.whole_game(real, oracle, board, label);
         }
+        return decisions;
+    }
+
+    /// <summary>For each seed: both players reseeded with it, then a whole game from every start.</summary>
+    private static int whole_games_per_seed(Simple_Player<Board> real, Ref_Player oracle, Action<uint> seed_oracle)
+    {
+        int decisions = 0;
         foreach (uint s in seeds)
         {
             real.seed(s);
-            oracle.seed(s);
-            foreach (var (label, board) in starts())
-            {
-                decisions += Ref_Compare.whole_game(real, oracle, board, label);
-            }
+            seed_oracle(s);
+            decisions += whole_games(real, oracle);
         }
+        return decisions;
+    }
+
+    [Fact]
+    public void Random_player_matches_the_reference()
+    {
+        var real = new Random_Player();
+        var oracle = new Ref_Random_Player();
+        // The unseeded generator first, then reseeded ones; the generators run on across games.
+        int decisions = whole_games(real, oracle);
+        decisions += whole_games_per_seed(real, oracle, oracle.seed);
         output.WriteLine($"Random: {decisions} decisions");
     }
 
     [Fact]
     public void Easy_greedy_player_matches_the_reference()
     {
-        int decisions = 0;
         var real = new Easy_Greedy_Player();
         var oracle = new Ref_Easy_Greedy_Player();
-        foreach (var (label, board) in starts())
-        {
-            decisions += Ref_Compare.whole_game(real, oracle, board, label);
-        }
-        foreach (uint s in seeds)
-        {
-            real.seed(s);
-            oracle.seed(s);
-            foreach (var (label, board) in starts())
-            {
-                decisions += Ref_Compare.whole_game(real, oracle, board, label);
-            }
-        }
+        int decisions = whole_games(real, oracle);
+        decisions += whole_games_per_seed(real, oracle, oracle.seed);
         output.WriteLine($"Easy_Greedy: {decisions} decisions");
     }
 
@@ -64,18 +64,9 @@ public sealed class Reference_Basic_Player_Tests(ITestOutputHelper output)
     [InlineData(256u)]
     public void Safe_greedy_player_matches_the_reference(uint t)
     {
-        int decisions = 0;
         var real = new Safe_Greedy_Player(t);
         var oracle = new Ref_Safe_Greedy_Player(t);
-        foreach (uint s in seeds)
-        {
-            real.seed(s);
-            oracle.seed(s);
-            foreach (var (label, board) in starts())
-            {
-                decisions += Ref_Compare.whole_game(real, oracle, board, label);
-            }
-        }
+        int decisions = whole_games_per_seed(real, oracle, oracle.seed);
         output.WriteLine($"Safe_Greedy({t}): {decisions} decisions, {oracle.costed} with hand-outs costed");
         if (t >= 64)
         {

@@ -95,6 +95,25 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void A_pause_or_resume_repeated_or_out_of_turn_tells_the_entries_nothing()
+    {
+        var scene = new Kivo.Scene();
+        var entry = scene.CreateObject("Main").AddComponent<Entry>();
+        var host = new HeadlessHost(scene);
+        host.RunFrame();
+
+        host.Resume();
+        host.Pause();
+        host.Pause();
+        Assert.True(host.IsPaused);
+        host.Resume();
+        host.Resume();
+
+        Assert.False(host.IsPaused);
+        Assert.Equal(["created", "started", "paused", "resumed"], entry.Calls);
+    }
+
+    [Fact]
     public void Objects_created_during_a_frame_start_updating_the_next_frame()
     {
         var scene = new Kivo.Scene();

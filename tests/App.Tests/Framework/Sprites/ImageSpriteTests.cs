@@ -14,10 +14,7 @@ public sealed class ImageSpriteTests : IDisposable
 
     public ImageSpriteTests()
     {
-        foreach (var t in new[] { "CSprite", "CImgExSp", "CTextSp", "CParentSp", "CClipSp" })
-        {
-            m_res.CopyFromGame("Prefabs/" + t + ".json");
-        }
+        m_res.CopySpritePrefabs();
 
         m_res.Png("Textures/img_wait", 64, 32);
         m_res.Png("Textures/img_window01", 64, 64, """{ "sprites": [ { "name": "w", "rect": [0, 0, 64, 64], "border": [16, 16, 16, 16] } ] }""");

@@ -13,10 +13,7 @@ public sealed class WidgetTests : IDisposable
 
     public WidgetTests()
     {
-        foreach (var t in new[] { "CSprite", "CImgExSp", "CTextSp", "CParentSp", "CClipSp" })
-        {
-            m_res.CopyFromGame("Prefabs/" + t + ".json");
-        }
+        m_res.CopySpritePrefabs();
 
         m_res.Png("Textures/img_window01", 64, 64);
         m_res.Png("Textures/img_btn_base_1", 32, 42);
