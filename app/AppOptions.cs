@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder] [--online-endpoint URL]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -44,6 +44,9 @@ public sealed record AppOptions
     public string? Demo { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The match server's URL (wss://host[:port]/socket.io/?EIO=4&amp;transport=websocket); null: the settings file's.</summary>
+    public string? OnlineEndpoint { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and a message for the user.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -158,6 +161,15 @@ public sealed record AppOptions
                     }
 
                     o = o with { Demo = demo };
+                    break;
+                case "--online-endpoint":
+                    if (DotsAndBoxes.OnlineEndpoint.Parse(value, out string? why) == null)
+                    {
+                        error = $"--online-endpoint: {why}.";
+                        return null;
+                    }
+
+                    o = o with { OnlineEndpoint = value };
                     break;
                 default:
                     error = $"Unknown option {arg}.";

@@ -53,6 +53,7 @@ public static class Program
     public static Scene Compose(AppOptions options)
     {
         PersistentData.Override = options.DataDir; // null: the per-user folder
+        OnlineSettings.EndpointOverride = options.OnlineEndpoint; // null: the settings file's
         CApp.language = options.Language switch
         {
             "ja" => CultureInfo.GetCultureInfo("ja-JP"),

@@ -1,0 +1,160 @@
+using Kivo;
+using Kivo.Json;
+
+namespace DotsAndBoxes;
+
+/// <summary>The message handler: reads "api" and acts on the messages of the handshake, the match and the moves.</summary>
+public partial class CTaskOnline
+{
+    /// <summary>The opponent left the room (the server ended the game).</summary>
+    private bool m_opponentGone;
+
+    /// <summary>Runs once per received "server_data" event, on the frame thread.</summary>
+    public void getapi(string eventName, string payload)
+    {
+        // Only the name: the payload carries the token.
+        Log.Info("[SocketIO] Open received: " + eventName);
+        var head = KivoJson.Deserialize<API>(payload);
+        if (!head.Ok || head.Value!.api is not { } api)
+        {
+            Log.Warning("[WARNING] online: a message without a readable \"api\" is ignored");
+            return;
+        }
+
+        switch (api)
+        {
+            case "response_connect":
+                if (Read<response_connect>(payload, api) is { } connect)
+                {
+                    TakeToken(connect.token);
+                    CM.SendInit();
+                }
+
+                break;
+            case "response_init":
+                if (Read<response_init>(payload, api) is { } init)
+                {
+                    TakeToken(init.token);
+                    CM.SendAuth();
+                }
+
+                break;
+            case "response_authorize":
+                OnAuthorize(payload, api);
+                break;
+            case "response_entry":
+                TakeToken(Read<response_entry>(payload, api)?.token);
+                break;
+            case "life_check":
+                CM.SendLifecheck();
+                break;
+            case "server_matching":
+                OnMatching(payload, api);
+                break;
+            case "response_send_put":
+                TakeToken(Read<response_send_put>(payload, api)?.token);
+                break;
+            case "server_put":
+                OnPut(payload, api);
+                break;
+            case "server_leave":
+                m_opponentGone = true;
+                break;
+            default:
+                // Messages this client does not know are not errors: newer servers may send more.
+                break;
+        }
+    }
+
+    private void OnAuthorize(string payload, string api)
+    {
+        if (Read<response_guest>(payload, api) is not { } guest)
+        {
+            return;
+        }
+
+        TakeToken(guest.token);
+        if (string.IsNullOrEmpty(guest.user_id))
+        {
+            Log.Warning("[WARNING] online: a sign-in answer without a user id is ignored");
+            return;
+        }
+
+        CM.user_own = guest.user_id;
+        setMode(MODE_READY);
+    }
+
+    private void OnMatching(string payload, string api)
+    {
+        if (Read<response_matching>(payload, api) is not { } matching)
+        {
+            return;
+        }
+
+        var room = matching.room_obj;
+        if (room?.uid is not { Length: >= 2 } uid || string.IsNullOrEmpty(uid[0]) || string.IsNullOrEmpty(uid[1]))
+        {
+            Log.Warning("[WARNING] online: a match without two user ids is ignored");
+            return;
+        }
+
+        if (!string.Equals(room.now_teban, uid[0], StringComparison.Ordinal)
+            && !string.Equals(room.now_teban, uid[1], StringComparison.Ordinal))
+        {
+            Log.Warning("[WARNING] online: a match whose first mover is not one of its players is ignored");
+            return;
+        }
+
+        CM.SetRoom(uid[0], uid[1], room.now_teban);
+        m_opponentGone = false;
+        setMode(MODE_MATCH);
+    }
+
+    private void OnPut(string payload, string api)
+    {
+        if (Read<response_put>(payload, api) is not { } put || put.room_obj?.now_teban is not { } next)
+        {
+            Log.Warning("[WARNING] online: a move without the side to move is ignored");
+            return;
+        }
+
+        // The server sends every move to both players: the side that was to move before it made it. The local
+        // player's own moves come back too, and are not the opponent's.
+        bool mine = string.Equals(CM.now_teban, CM.user_own, StringComparison.Ordinal);
+        CM.now_teban = next;
+        if (!mine)
+        {
+            CM.aite_sasite = put.put_data;
+        }
+
+        Teban();
+    }
+
+    private void TakeToken(string? token)
+    {
+        if (!string.IsNullOrEmpty(token))
+        {
+            CM.token = token;
+        }
+    }
+
+    private static T? Read<T>(string payload, string api)
+        where T : class
+    {
+        var read = KivoJson.Deserialize<T>(payload);
+        if (read.Ok)
+        {
+            return read.Value;
+        }
+
+        Log.Warning("[WARNING] online: a malformed \"{0}\" is ignored", api);
+        return null;
+    }
+
+    /// <summary>The name of an incoming message.</summary>
+    [Serializable]
+    public class API
+    {
+        public string? api;
+    }
+}
