@@ -6,8 +6,7 @@ namespace DotsAndBoxes;
 /// <summary>The message handler: reads "api" and acts on the messages of the handshake, the match and the moves.</summary>
 public partial class CTaskOnline
 {
-    /// <summary>The opponent left the room (the server ended the game).</summary>
-    private bool m_opponentGone;
+    private OnlineGameEnd? m_gameEnd;
 
     /// <summary>Runs once per received "server_data" event, on the frame thread.</summary>
     public void getapi(string eventName, string payload)
@@ -57,8 +56,15 @@ public partial class CTaskOnline
             case "server_put":
                 OnPut(payload, api);
                 break;
-            case "server_leave":
-                m_opponentGone = true;
+            case "server_game_end":
+                OnGameEnd(payload, api);
+                break;
+            case "response_error":
+                if (Read<response_error>(payload, api) is { } refused)
+                {
+                    Log.Warning("[WARNING] online: the server refused {0}: {1}", Clip(refused.request), Clip(refused.reason));
+                }
+
                 break;
             default:
                 // Messages this client does not know are not errors: newer servers may send more.
@@ -106,7 +112,7 @@ public partial class CTaskOnline
         }
 
         CM.SetRoom(uid[0], uid[1], room.now_teban);
-        m_opponentGone = false;
+        m_gameEnd = null;
         setMode(MODE_MATCH);
     }
 
@@ -118,9 +124,11 @@ public partial class CTaskOnline
             return;
         }
 
-        // The server sends every move to both players: the side that was to move before it made it. The local
-        // player's own moves come back too, and are not the opponent's.
-        bool mine = string.Equals(CM.now_teban, CM.user_own, StringComparison.Ordinal);
+        // The server sends every move to both players, so the local player's own moves come back too: they are not
+        // the opponent's. The server names the mover; without that, the side that was to move made it.
+        bool mine = string.IsNullOrEmpty(put.put_uid)
+            ? string.Equals(CM.now_teban, CM.user_own, StringComparison.Ordinal)
+            : string.Equals(put.put_uid, CM.user_own, StringComparison.Ordinal);
         CM.now_teban = next;
         if (!mine)
         {
@@ -129,6 +137,25 @@ public partial class CTaskOnline
 
         Teban();
     }
+
+    private void OnGameEnd(string payload, string api)
+    {
+        if (Read<response_game_end>(payload, api) is not { } end)
+        {
+            return;
+        }
+
+        if (end.game_end_status is not (OnlineGameEnd.STATUS_FINISHED or OnlineGameEnd.STATUS_LEFT))
+        {
+            Log.Warning("[WARNING] online: a game end with the unknown status {0} is ignored", end.game_end_status);
+            return;
+        }
+
+        m_gameEnd = new OnlineGameEnd(end.game_end_status, end.win_uid ?? "");
+    }
+
+    /// <summary>A text from the server, short enough for one log line.</summary>
+    private static string Clip(string? text) => text is null ? "" : text.Length <= 40 ? text : text[..40] + "...";
 
     private void TakeToken(string? token)
     {

@@ -49,8 +49,11 @@ public partial class CTaskOnline : CTaskItem
     /// <summary>True when the connection could not be made or has been lost; nothing more will arrive.</summary>
     public bool isLost() => !m_configured || CM.Lost;
 
-    /// <summary>True when the server said the opponent left the room (the game is over for both).</summary>
-    public bool isOpponentGone() => m_opponentGone;
+    /// <summary>How the server ended the matched game; null while it goes on.</summary>
+    public OnlineGameEnd? gameEnd() => m_gameEnd;
+
+    /// <summary>True when the server ended the game because the opponent left it.</summary>
+    public bool isOpponentGone() => m_gameEnd?.Status == OnlineGameEnd.STATUS_LEFT;
 
     /// <summary>Asks for a match; only when signed in and not already waiting.</summary>
     public void Entry()
@@ -96,6 +99,18 @@ public partial class CTaskOnline : CTaskItem
         }
 
         CM.SendPut(te, nextteban, end);
+    }
+
+    /// <summary>
+    /// Reports the end of the game as the local board sees it, in any mode of a matched game (the side that drew the
+    /// last line sends it with that line through <see cref="Put(int, int, OnlineGameEnd?)"/> instead).
+    /// </summary>
+    public void ReportEnd(OnlineGameEnd end)
+    {
+        if (m_mode is MODE_MYTURN or MODE_ENEMYTURN)
+        {
+            CM.SendPut(-1, 0, end);
+        }
     }
 
     /// <summary>Closes the connection (the game has left online play).</summary>

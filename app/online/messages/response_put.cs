@@ -9,4 +9,7 @@ public class response_put
 
     /// <summary>The line played; -1 when the message carries none.</summary>
     public int put_data = -1;
+
+    /// <summary>The user id that drew the line; empty from a server that does not say.</summary>
+    public string? put_uid;
 }

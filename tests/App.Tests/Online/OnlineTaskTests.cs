@@ -104,6 +104,8 @@ public class OnlineTaskTests
             ("{\"api\":\"server_matching\",\"room_obj\":\"room\"}", "[WARNING] online: a malformed \"server_matching\" is ignored"),
             ("{\"api\":\"server_put\",\"put_data\":3}", "[WARNING] online: a move without the side to move is ignored"),
             ("{\"api\":\"response_authorize\",\"auth\":true,\"user_id\":\"\"}", "[WARNING] online: a sign-in answer without a user id is ignored"),
+            ("{\"api\":\"server_game_end\",\"game_end_status\":7,\"win_uid\":\"u-own\"}", "[WARNING] online: a game end with the unknown status 7 is ignored"),
+            ("{\"api\":\"response_error\",\"request\":\"entry\",\"err\":4,\"reason\":\"wrong_state\"}", "[WARNING] online: the server refused entry: wrong_state"),
         ];
         foreach (var (message, warning) in cases)
         {
@@ -118,6 +120,7 @@ public class OnlineTaskTests
 
             Assert.Equal((CTaskOnline.MODE_MATCHING, token, "u-own", -1), (client.Mode, client.CM.token, client.CM.user_own, client.CM.aite_sasite));
             Assert.Null(client.CM.userid0);
+            Assert.Null(client.Task.gameEnd());
         }
     }
 

@@ -68,12 +68,12 @@ public class ProtocolWireTests
 
         // The answer's token goes with the next move; the mode waits for the server's "server_put".
         client.StepUntil(() => client.CM.token == "tok-SECRET-5", "the move's answer");
-        client.Task.Put(13, 0, new OnlineGameEnd(OnlineGameEnd.STATUS_WIN, "u-own"));
+        client.Task.Put(13, 0, new OnlineGameEnd(OnlineGameEnd.STATUS_FINISHED, "u-own"));
         client.StepUntil(() => server.ReceivedApi("send_put").Length == 2, "the last move");
         Assert.Equal(CTaskOnline.MODE_MYTURN, client.Mode);
         Assert.Equal(
             "{\"api\":\"send_put\",\"data\":{\"coord\":[13],\"now_uid\":\"u-own\",\"next_uid\":\"u-own\",\"remaining_time\":-1,"
-            + "\"game_end\":true,\"game_end_status\":0,\"win_uid\":\"u-own\",\"result\":{},\"extra\":{}},\"token\":\"tok-SECRET-5\"}",
+            + "\"game_end\":true,\"game_end_status\":1,\"win_uid\":\"u-own\",\"result\":{},\"extra\":{}},\"token\":\"tok-SECRET-5\"}",
             server.ReceivedApi("send_put")[1]);
     }
 
