@@ -25,7 +25,11 @@ public static partial class CUtil
     public static CTaskMgr taskMgr() => app().m_TaskMgr;
 
     // Tests start each scene with a new application root.
-    internal static void resetApp() => _app = null;
+    internal static void resetApp()
+    {
+        _app = null;
+        CApp.dropBridge();
+    }
 
     public static CMediaMgr mediaMgr() => taskMgr().m_MediaMgr;
 
