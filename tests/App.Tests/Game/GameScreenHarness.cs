@@ -19,6 +19,7 @@ internal sealed class GameScreenHarness : IDisposable
 
     public GameScreenHarness(string lang = "en")
     {
+        Log.AddListener(Listen);
         Resources.Root = AssetFiles.Resources;
         AudioDevice.Backend = Audio;
         CUtil.resetApp();
@@ -35,6 +36,9 @@ internal sealed class GameScreenHarness : IDisposable
     }
 
     public RecordingAudio Audio { get; } = new();
+
+    /// <summary>Warnings and errors logged since the harness was made.</summary>
+    public List<string> Problems { get; } = [];
 
     public Scene Scene { get; }
 
@@ -98,8 +102,17 @@ internal sealed class GameScreenHarness : IDisposable
     public static int ShownElement(KivoObject o, string sheet) =>
         Array.IndexOf(Resources.LoadAll<Sprite>(sheet), o.GetComponent<Kivo.Image>()!.Sprite);
 
+    private void Listen(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Warning)
+        {
+            Problems.Add(message);
+        }
+    }
+
     public void Dispose()
     {
+        Log.RemoveListener(Listen);
         CUtil.taskMgr().stop();
         CApp.createTitleTask = null;
         CApp.language = null;
