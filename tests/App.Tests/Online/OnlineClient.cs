@@ -5,8 +5,6 @@ namespace App.Tests.Online;
 /// <summary>A <see cref="CTaskOnline"/> outside any game, stepped by the test as the game task would step it.</summary>
 internal sealed class OnlineClient : IDisposable
 {
-    private readonly CTaskMgr m_mgr = new();
-
     public OnlineClient(string endpoint, string? clientId = null)
     {
         var settings = new OnlineSettings { endpoint = endpoint };
@@ -44,6 +42,5 @@ internal sealed class OnlineClient : IDisposable
     {
         Task.onStop();
         Task.release();
-        GC.KeepAlive(m_mgr);
     }
 }
