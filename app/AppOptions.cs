@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder] [--start pve|pvp] [--online-endpoint URL]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder] [--start pve|pvp] [--online-endpoint URL] [--bot [--bot-level 0-4]]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -48,6 +48,12 @@ public sealed record AppOptions
     /// <summary>The match server's URL (wss://host[:port]/socket.io/?EIO=4&amp;transport=websocket); null: the settings file's.</summary>
     public string? OnlineEndpoint { get; init; }
 
+    /// <summary>Run as the match server's computer opponent instead of opening the game (no window).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>The computer level 0..4 the bot plays at.</summary>
+    public int BotLevel { get; init; } = 2;
+
     /// <summary>"pve" or "pvp": open the game screen directly (against the computer or two players) instead of the title.</summary>
     public string? Start { get; init; }
 
@@ -62,6 +68,12 @@ public sealed record AppOptions
             if (arg is "-h" or "--help")
             {
                 o = o with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg == "--bot")
+            {
+                o = o with { Bot = true };
                 continue;
             }
 
@@ -173,6 +185,15 @@ public sealed record AppOptions
                     }
 
                     o = o with { Demo = demo };
+                    break;
+                case "--bot-level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > 4)
+                    {
+                        error = $"--bot-level takes a computer level from 0 to 4, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { BotLevel = level };
                     break;
                 case "--online-endpoint":
                     if (DotsAndBoxes.OnlineEndpoint.Parse(value, out string? why) == null)

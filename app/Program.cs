@@ -30,6 +30,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Bot)
+        {
+            return RunBot(options);
+        }
+
         Scene scene = Compose(options);
         try
         {
@@ -80,6 +85,15 @@ public static class Program
             _ => () => new CTaskGameTitle(),
         };
         return MainScene.Create();
+    }
+
+    /// <summary>The match server's computer opponent: one game, headless, then exit.</summary>
+    public static int RunBot(AppOptions options)
+    {
+        // Only warnings reach the server's log; the engine's board traces stay out of it.
+        Log.ConsoleLevel = LogLevel.Warning;
+        PersistentData.Override = options.DataDir;
+        return OnlineBot.Run(options.OnlineEndpoint, options.BotLevel);
     }
 
     /// <summary>The window the options ask for; F12 screenshots go into the data folder.</summary>

@@ -25,7 +25,7 @@ public partial class CTaskOnline
             case "response_connect":
                 if (Read<response_connect>(payload, api) is { } connect)
                 {
-                    TakeToken(connect.token);
+                    CM.TakeAnswer(connect.token);
                     CM.SendInit();
                 }
 
@@ -33,7 +33,7 @@ public partial class CTaskOnline
             case "response_init":
                 if (Read<response_init>(payload, api) is { } init)
                 {
-                    TakeToken(init.token);
+                    CM.TakeAnswer(init.token);
                     CM.SendAuth();
                 }
 
@@ -42,7 +42,7 @@ public partial class CTaskOnline
                 OnAuthorize(payload, api);
                 break;
             case "response_entry":
-                TakeToken(Read<response_entry>(payload, api)?.token);
+                CM.TakeAnswer(Read<response_entry>(payload, api)?.token);
                 break;
             case "life_check":
                 CM.SendLifecheck();
@@ -51,7 +51,7 @@ public partial class CTaskOnline
                 OnMatching(payload, api);
                 break;
             case "response_send_put":
-                TakeToken(Read<response_send_put>(payload, api)?.token);
+                CM.TakeAnswer(Read<response_send_put>(payload, api)?.token);
                 break;
             case "server_put":
                 OnPut(payload, api);
@@ -60,6 +60,7 @@ public partial class CTaskOnline
                 OnGameEnd(payload, api);
                 break;
             case "response_error":
+                CM.TakeAnswer(null);
                 if (Read<response_error>(payload, api) is { } refused)
                 {
                     Log.Warning("[WARNING] online: the server refused {0}: {1}", Clip(refused.request), Clip(refused.reason));
@@ -79,7 +80,7 @@ public partial class CTaskOnline
             return;
         }
 
-        TakeToken(guest.token);
+        CM.TakeAnswer(guest.token);
         if (string.IsNullOrEmpty(guest.user_id))
         {
             Log.Warning("[WARNING] online: a sign-in answer without a user id is ignored");
@@ -132,7 +133,7 @@ public partial class CTaskOnline
         CM.now_teban = next;
         if (!mine)
         {
-            CM.aite_sasite = put.put_data;
+            CM.AddRemoteMove(put.put_data);
         }
 
         Teban();
@@ -156,14 +157,6 @@ public partial class CTaskOnline
 
     /// <summary>A text from the server, short enough for one log line.</summary>
     private static string Clip(string? text) => text is null ? "" : text.Length <= 40 ? text : text[..40] + "...";
-
-    private void TakeToken(string? token)
-    {
-        if (!string.IsNullOrEmpty(token))
-        {
-            CM.token = token;
-        }
-    }
 
     private static T? Read<T>(string payload, string api)
         where T : class

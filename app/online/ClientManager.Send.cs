@@ -4,14 +4,26 @@ using Kivo.Json;
 
 namespace DotsAndBoxes;
 
-/// <summary>The outgoing messages: each record is built with the current token, serialized and emitted.</summary>
+/// <summary>
+/// The outgoing messages: each record is built with the current token, serialized and emitted. The server hands out
+/// a new token with every answer and refuses the old one from then on, so a request that carries a token waits until
+/// the answer to the one before it has brought the token it must carry (a player who draws two lines within one round
+/// trip still sends both, in order). The life check carries no token and never waits.
+/// </summary>
 public sealed partial class ClientManager
 {
-    public void SendInit() => Emit(new init { client_id = m_settings.client_id, token = token });
+    private readonly Queue<Func<object>> m_waiting = new();
+    private bool m_awaitingAnswer;
+    private DateTime m_askedAt;
 
-    public void SendAuth() => Emit(new guest { token = token });
+    /// <summary>Requests built but not yet sent, waiting for the answer to the one before them.</summary>
+    public int WaitingRequests => m_waiting.Count;
 
-    public void SendEntry() => Emit(new entry { token = token });
+    public void SendInit() => Request(() => new init { client_id = m_settings.client_id, token = token });
+
+    public void SendAuth() => Request(() => new guest { token = token });
+
+    public void SendEntry() => Request(() => new entry { token = token });
 
     public void SendLifecheck() => Emit(new life_check());
 
@@ -41,7 +53,47 @@ public sealed partial class ClientManager
             data.win_uid = end.Value.WinUid ?? "";
         }
 
-        Emit(new send_put { data = data, token = token });
+        Request(() => new send_put { data = data, token = token });
+    }
+
+    /// <summary>
+    /// Takes a server answer: its token (when it carries one) becomes the one to send, and the next waiting request
+    /// goes out with it. A refusal carries none: the previous token stays valid.
+    /// </summary>
+    public void TakeAnswer(string? newToken)
+    {
+        if (!string.IsNullOrEmpty(newToken))
+        {
+            token = newToken;
+        }
+
+        m_awaitingAnswer = false;
+        while (!m_awaitingAnswer && m_waiting.Count > 0)
+        {
+            m_awaitingAnswer = Emit(m_waiting.Dequeue()());
+            m_askedAt = DateTime.UtcNow;
+        }
+    }
+
+    private void Request(Func<object> build)
+    {
+        if (m_awaitingAnswer)
+        {
+            m_waiting.Enqueue(build);
+            return;
+        }
+
+        m_awaitingAnswer = Emit(build());
+        m_askedAt = DateTime.UtcNow;
+    }
+
+    /// <summary>A request the server has left unanswered for the connect time-out ends the connection.</summary>
+    private void CheckAnswerTime()
+    {
+        if (m_awaitingAnswer && !m_lost && DateTime.UtcNow - m_askedAt > TimeSpan.FromSeconds(m_settings.connect_timeout_sec))
+        {
+            MarkLost("the server did not answer");
+        }
     }
 
     /// <summary>
@@ -55,21 +107,21 @@ public sealed partial class ClientManager
         return (side == 0) != swapped ? userid0 : userid1;
     }
 
-    /// <summary>Serializes <paramref name="record"/> to compact JSON and emits it as "server_data".</summary>
-    private void Emit(object record)
+    /// <summary>Serializes <paramref name="record"/> to compact JSON and emits it as "server_data"; false when nothing was sent.</summary>
+    private bool Emit(object record)
     {
         if (so == null || m_lost)
         {
             // A lost connection sends nothing; the game has been told through Lost.
             Log.Trace("[WARNING] online: not connected; {0} not sent", record.GetType().Name);
-            return;
+            return false;
         }
 
         var text = KivoJson.Serialize(record);
         if (!text.Ok)
         {
             Log.Error("[ERROR] online: {0} cannot be written: {1}", record.GetType().Name, text.Error);
-            return;
+            return false;
         }
 
         // The library writes a JsonElement as it is, so the keys keep the record's order.
@@ -81,5 +133,6 @@ public sealed partial class ClientManager
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
             TaskScheduler.Default);
+        return true;
     }
 }

@@ -38,6 +38,10 @@ public sealed partial class ClientManager : Component
     public int aite_sasite = -1;
 
     private readonly MainThreadQueue m_events = new();
+
+    // Opponent's lines that arrived while an earlier one was still pending: a player who completes boxes draws
+    // several lines in a row, and they may all arrive within one frame.
+    private readonly Queue<int> m_remoteMoves = new();
     private string? m_firstMover;
     private OnlineSettings m_settings = new();
     private OnlineEndpoint? m_endpoint;
@@ -52,6 +56,7 @@ public sealed partial class ClientManager : Component
         now_teban = firstMover;
         m_firstMover = firstMover;
         aite_sasite = -1;
+        m_remoteMoves.Clear();
     }
 
     /// <summary>The settings the client was started with (client identifier, time-outs).</summary>
@@ -110,6 +115,12 @@ public sealed partial class ClientManager : Component
             Reconnection = false,
             ConnectionTimeout = TimeSpan.FromSeconds(m_settings.connect_timeout_sec),
         };
+        if (!string.IsNullOrEmpty(m_settings.bot_ticket))
+        {
+            // Handed over in the Socket.IO handshake, not in the URL, so it appears in no address or log.
+            options.Auth = new Dictionary<string, string> { ["bot_ticket"] = m_settings.bot_ticket };
+        }
+
         var socket = new SocketIO(m_endpoint.ServerUri, options);
         so = socket;
         socket.OnConnected += (_, _) => m_events.Post(() => m_connected = true);
@@ -155,7 +166,43 @@ public sealed partial class ClientManager : Component
     }
 
     /// <summary>Delivers the waiting events on the calling (frame) thread; returns how many ran.</summary>
-    public int Pump() => m_events.Drain();
+    public int Pump()
+    {
+        int ran = m_events.Drain();
+        ShiftRemoteMove();
+        CheckAnswerTime();
+        return ran;
+    }
+
+    /// <summary>Keeps an opponent's line: pending at once, or after the lines before it have been taken.</summary>
+    public void AddRemoteMove(int move)
+    {
+        if (aite_sasite == -1 && m_remoteMoves.Count == 0)
+        {
+            aite_sasite = move;
+        }
+        else
+        {
+            m_remoteMoves.Enqueue(move);
+        }
+    }
+
+    /// <summary>Takes the pending opponent's line (-1 when none); the next one, if any, becomes pending.</summary>
+    public int TakeRemoteMove()
+    {
+        int move = aite_sasite;
+        aite_sasite = -1;
+        ShiftRemoteMove();
+        return move;
+    }
+
+    private void ShiftRemoteMove()
+    {
+        if (aite_sasite == -1 && m_remoteMoves.Count > 0)
+        {
+            aite_sasite = m_remoteMoves.Dequeue();
+        }
+    }
 
     /// <summary>Closes the connection; no event is delivered afterwards.</summary>
     public void Close()

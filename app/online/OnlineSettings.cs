@@ -27,6 +27,13 @@ public class OnlineSettings
     /// <summary>How long connecting and signing in may take, in seconds.</summary>
     public int connect_timeout_sec = 15;
 
+    /// <summary>
+    /// The one-time ticket of a computer opponent started by the match server, presented when connecting. A secret:
+    /// never stored, never logged.
+    /// </summary>
+    [NonSerialized]
+    public string? bot_ticket;
+
     /// <summary>The endpoint given on the command line; null when none was given.</summary>
     public static string? EndpointOverride { get; set; }
 

@@ -59,17 +59,17 @@ public class ProtocolWireTests
         using var client = MatchedClient(server, ROOM);
         Assert.Equal(CTaskOnline.MODE_MYTURN, client.Mode);
 
+        // Two lines within one round trip: the second waits for the first one's answer and carries its token.
         client.Task.Put(12, 1);
-        client.StepUntil(() => server.ReceivedApi("send_put").Length == 1, "the move");
+        client.Task.Put(13, 0, new OnlineGameEnd(OnlineGameEnd.STATUS_FINISHED, "u-own"));
+        Assert.Equal(1, client.CM.WaitingRequests);
+        client.StepUntil(() => server.ReceivedApi("send_put").Length == 2, "both moves");
         Assert.Equal(
             "{\"api\":\"send_put\",\"data\":{\"coord\":[12],\"now_uid\":\"u-own\",\"next_uid\":\"u-b\",\"remaining_time\":-1,"
             + "\"game_end\":false,\"game_end_status\":-1,\"win_uid\":\"\",\"result\":{},\"extra\":{}},\"token\":\"tok-SECRET-4\"}",
             server.ReceivedApi("send_put")[0]);
 
-        // The answer's token goes with the next move; the mode waits for the server's "server_put".
-        client.StepUntil(() => client.CM.token == "tok-SECRET-5", "the move's answer");
-        client.Task.Put(13, 0, new OnlineGameEnd(OnlineGameEnd.STATUS_FINISHED, "u-own"));
-        client.StepUntil(() => server.ReceivedApi("send_put").Length == 2, "the last move");
+        // The mode waits for the server's "server_put".
         Assert.Equal(CTaskOnline.MODE_MYTURN, client.Mode);
         Assert.Equal(
             "{\"api\":\"send_put\",\"data\":{\"coord\":[13],\"now_uid\":\"u-own\",\"next_uid\":\"u-own\",\"remaining_time\":-1,"
