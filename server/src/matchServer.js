@@ -21,7 +21,7 @@ export const DEFAULTS = Object.freeze({
   botJoinMs: 30000,
   botCommand: '',
   botUrl: '',
-  rateLimit: { burst: 20, perSecond: 10 },
+  rateLimit: { burst: 40, perSecond: 20 },
   maxPayloadBytes: 16 * 1024,
   tls: null, // { cert, key } as PEM text
 });
