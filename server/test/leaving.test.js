@@ -53,6 +53,20 @@ describe('players leaving', () => {
     assert.equal(b.received.some((m) => m.api === 'server_matching'), false);
   });
 
+  it('gives the game at once to a player paired with someone whose connection is already gone', async () => {
+    fx = await startServer();
+    // An entry left in the queue by a connection that closed while it was being paired.
+    await fx.server.store.enqueue({ userId: 'gvanished', roomType: '', useCom: false, premium: false, motiSec: 60, clientId: '', bot: false });
+    const b = fx.client();
+    await b.signIn();
+    b.enter();
+    await b.next('response_entry');
+    assert.ok((await b.next('server_matching')).room_obj.uid.includes('gvanished'));
+    const end = await b.next('server_game_end');
+    assert.equal(end.game_end_status, 2);
+    assert.equal(end.win_uid, b.userId);
+  });
+
   it('pings with life_check, keeps a client that answers and drops one that does not', async () => {
     fx = await startServer({ lifeCheckMs: 50 });
     const answering = fx.client();
