@@ -80,26 +80,43 @@ describe('bot hook', () => {
     fx = await startServer();
   });
 
-  it('turns away a bot without a valid ticket, and a bot whose player is no longer waiting', async () => {
+  it('pairs a bot with the player its ticket names, once, and only while that player waits', async () => {
     fx = await startServer();
     const forged = new Client(fx.url, { auth: { bot_ticket: 'made-up' } });
     assert.equal((await forged.next('response_error')).reason, 'bot_ticket');
     await forged.closed();
     assert.equal(forged.received.some((m) => m.api === 'response_connect'), false);
 
-    const player = fx.client();
-    await player.signIn();
-    const ticket = await fx.server.store.createTicket(player.userId, 60000);
-    const late = new Client(fx.url, { auth: { bot_ticket: ticket } });
+    // A waiting player, and another one who entered later: the bot takes the one its ticket names.
+    const [named, other] = [fx.client(), fx.client()];
+    await Promise.all([named.signIn(), other.signIn()]);
+    named.enter({ room_type: 'x' });
+    await named.next('response_entry');
+    other.enter({ room_type: 'y' });
+    await other.next('response_entry');
+    const ticket = await fx.server.store.createTicket(named.userId, 60000);
+    const bot = new Client(fx.url, { query: { bot_ticket: ticket } });
+    await bot.signIn();
+    bot.enter({ room_type: 'y' });
+    assert.equal((await bot.next('response_entry')).result, 'ok');
+    const room = (await bot.next('server_matching')).room_obj;
+    assert.equal(room.bot, true);
+    assert.deepEqual([...room.uid].sort(), [bot.userId, named.userId].sort());
+    assert.notEqual(await fx.server.store.queuedEntry(other.userId), null);
+
+    const again = new Client(fx.url, { auth: { bot_ticket: ticket } });
+    assert.equal((await again.next('response_error')).reason, 'bot_ticket');
+    await again.closed();
+
+    // A bot for a player who is no longer in the queue comes too late and is sent away.
+    other.send('entry_cancel');
+    await other.next('response_entry_cancel');
+    const late = new Client(fx.url, { auth: { bot_ticket: await fx.server.store.createTicket(other.userId, 60000) } });
     await late.signIn();
     late.enter();
     assert.equal((await late.next('response_entry')).result, 'expired');
     await late.closed();
-
-    // A used ticket is not good twice.
-    const again = new Client(fx.url, { auth: { bot_ticket: ticket } });
-    assert.equal((await again.next('response_error')).reason, 'bot_ticket');
-    await again.closed();
+    for (const c of [bot, late]) c.close();
   });
 
   it('splits the bot command into words without a shell', () => {

@@ -32,13 +32,13 @@ export async function startServer(options = {}) {
 }
 
 export class Client {
-  constructor(url, { auth, answerLifeCheck = true } = {}) {
+  constructor(url, { auth, query, answerLifeCheck = true } = {}) {
     this.received = [];
     this.consumed = new Set();
     this.waiters = [];
     this.token = null;
     this.userId = null;
-    this.socket = io(url, { path: '/socket.io/', transports: ['websocket'], reconnection: false, auth, forceNew: true });
+    this.socket = io(url, { path: '/socket.io/', transports: ['websocket'], reconnection: false, auth, query, forceNew: true });
     this.socket.on('server_data', (m) => {
       this.received.push(m);
       if (typeof m.token === 'string') this.token = m.token;

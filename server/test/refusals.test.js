@@ -125,6 +125,15 @@ describe('refused requests', () => {
     assert.equal((await first.next('response_error')).reason, 'wrong_state');
   });
 
+  it('closes a connection that sends an oversized payload, and its opponent wins', async () => {
+    const { first, second } = await matchedPair(fx);
+    first.emit({ api: 'send_put', data: { coord: [21], pad: 'x'.repeat(20000) }, token: first.token });
+    await first.closed();
+    const end = await second.next('server_game_end');
+    assert.equal(end.win_uid, second.userId);
+    assert.deepEqual(end.room_obj.kifu, []);
+  });
+
   it('never writes a token to the log', async () => {
     const { first, second } = await matchedPair(fx);
     first.put(21, second.userId);
