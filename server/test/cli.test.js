@@ -1,12 +1,15 @@
 // The server as started from its command line.
 
 import assert from 'node:assert/strict';
-import { spawn } from 'node:child_process';
+import { execFileSync, spawn } from 'node:child_process';
 import { once } from 'node:events';
+import { mkdtempSync, readFileSync, rmSync } from 'node:fs';
+import { tmpdir } from 'node:os';
+import { join } from 'node:path';
 import { fileURLToPath } from 'node:url';
 import { describe, it } from 'node:test';
 import { readConfig } from '../src/config.js';
-import { Client } from './helpers.js';
+import { Client, startServer } from './helpers.js';
 
 const INDEX = fileURLToPath(new URL('../index.js', import.meta.url));
 
@@ -52,5 +55,28 @@ describe('command line', () => {
     assert.equal(plain.port, 3000);
     assert.equal(plain.host, '127.0.0.1');
     assert.equal(plain.botCommand, '');
+  });
+
+  it('serves wss:// with the certificate and key it was given', async (t) => {
+    const dir = mkdtempSync(join(tmpdir(), 'match-tls-'));
+    t.after(() => rmSync(dir, { recursive: true, force: true }));
+    const [cert, key] = [join(dir, 'cert.pem'), join(dir, 'key.pem')];
+    try {
+      execFileSync('openssl', ['req', '-x509', '-newkey', 'rsa:2048', '-nodes', '-days', '1', '-subj', '/CN=127.0.0.1',
+        '-addext', 'subjectAltName=IP:127.0.0.1', '-keyout', key, '-out', cert], { stdio: 'ignore' });
+    } catch {
+      t.skip('openssl is needed to make a test certificate');
+      return;
+    }
+    const config = readConfig(['--port', '0', '--tls-cert', cert, '--tls-key', key], {});
+    const fx = await startServer({ tls: config.tls });
+    t.after(() => fx.close());
+    assert.match(fx.url, /^https:/);
+    const c = new Client(fx.url, { ca: readFileSync(cert, 'utf8') });
+    assert.equal(typeof (await c.next('response_connect')).token, 'string');
+    c.close();
+    // Without trusting that certificate the connection does not open.
+    const untrusted = new Client(fx.url);
+    await untrusted.connectError();
   });
 });
