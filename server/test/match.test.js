@@ -114,14 +114,16 @@ describe('match server', () => {
     assert.equal(e1.win_uid, e1.score[0] > e1.score[1] ? first.userId : second.userId);
 
     // A report after the end is taken too; one that names the wrong winner is logged, and the result stands.
-    const loser = e1.win_uid === first.userId ? second : first;
-    loser.send('send_put', { data: { coord: [-1], now_uid: loser.userId, game_end: true, game_end_status: 1, win_uid: loser.userId } });
-    assert.equal((await loser.next('response_send_put')).err, 0);
+    const lastMover = byId[e1.room_obj.now_teban];
+    const other = lastMover === first ? second : first;
+    const wrong = e1.win_uid === first.userId ? second.userId : first.userId;
+    other.send('send_put', { data: { coord: [-1], now_uid: other.userId, game_end: true, game_end_status: 1, win_uid: wrong } });
+    assert.equal((await other.next('response_send_put')).err, 0);
     const warnings = fx.logs.filter((l) => l.startsWith('[WARNING]') && l.includes('reported winner'));
     assert.equal(warnings.length, 1);
-    assert.ok(warnings[0].includes(`${loser.userId} reported winner "${loser.userId}"`));
+    assert.ok(warnings[0].includes(`${other.userId} reported winner "${wrong}"`));
     const reports = (await fx.server.store.getRoom(e1.room_id)).reports;
-    assert.deepEqual(Object.values(reports).map((r) => r.win_uid).sort(), [e1.win_uid, loser.userId].sort());
+    assert.deepEqual(Object.values(reports).map((r) => r.win_uid).sort(), [e1.win_uid, wrong].sort());
     first.put(20, second.userId);
     assert.equal((await first.next('response_error')).reason, 'game_over');
 
