@@ -21,7 +21,7 @@ export const DEFAULTS = Object.freeze({
   botJoinMs: 30000,
   botCommand: '',
   botUrl: '',
-  rateLimit: { burst: 20, perSecond: 10 },
+  rateLimit: { burst: 40, perSecond: 20 },
   maxPayloadBytes: 16 * 1024,
   tls: null, // { cert, key } as PEM text
 });
@@ -93,6 +93,11 @@ export async function startMatchServer(options = {}) {
       await store.createRoom(room);
       logger.info(`room ${room.room_id}: ${uid[0]} (first) vs ${uid[1]}${room.bot ? ', with a bot' : ''}`);
       ctx.toRoom(room, msg.serverMatching(room));
+      // A player whose connection closed while the room was being made would leave the other waiting for
+      // ever: that player has left the game. (A close after this point finds the room and forfeits it.)
+      for (const userId of uid) {
+        if ((await io.in(userChannel(userId)).fetchSockets()).length === 0) await ctx.forfeit(room.room_id, userId);
+      }
     },
 
     endRoom(room) {

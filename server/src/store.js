@@ -41,7 +41,8 @@ export class MemoryStore {
     if (s) Object.assign(s, changes);
   }
 
-  // True when token is the session's latest one. Comparing hashes keeps the comparison constant in time.
+  // True when token is the session's latest one. Only hashes are compared, so how long the comparison takes
+  // tells nothing about the token itself.
   async checkToken(sessionId, token) {
     const s = this.sessions.get(sessionId);
     return s !== undefined && typeof token === 'string' && digest(token) === s.tokenHash;

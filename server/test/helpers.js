@@ -32,13 +32,13 @@ export async function startServer(options = {}) {
 }
 
 export class Client {
-  constructor(url, { auth, answerLifeCheck = true } = {}) {
+  constructor(url, { auth, query, ca, answerLifeCheck = true } = {}) {
     this.received = [];
     this.consumed = new Set();
     this.waiters = [];
     this.token = null;
     this.userId = null;
-    this.socket = io(url, { path: '/socket.io/', transports: ['websocket'], reconnection: false, auth, forceNew: true });
+    this.socket = io(url, { path: '/socket.io/', transports: ['websocket'], reconnection: false, auth, query, ca, forceNew: true });
     this.socket.on('server_data', (m) => {
       this.received.push(m);
       if (typeof m.token === 'string') this.token = m.token;
@@ -86,6 +86,17 @@ export class Client {
       this.socket.once('disconnect', () => {
         clearTimeout(timer);
         resolve();
+      });
+    });
+  }
+
+  // Resolves when the connection could not be opened at all.
+  connectError() {
+    return new Promise((resolve, reject) => {
+      const timer = setTimeout(() => reject(new Error('no connection error')), WAIT_MS);
+      this.socket.once('connect_error', (err) => {
+        clearTimeout(timer);
+        resolve(err);
       });
     });
   }

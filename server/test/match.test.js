@@ -95,7 +95,9 @@ describe('match server', () => {
       const mover = byId[toMove];
       board.play(line);
       const nextUid = [first.userId, second.userId][board.sideToMove];
-      mover.put(line, nextUid);
+      // The last line carries its mover's report of the end, as a client may send it.
+      const winner = [first.userId, second.userId][board.winner()];
+      mover.put(line, nextUid, board.isOver ? { game_end: true, game_end_status: 1, win_uid: winner } : {});
       await mover.next('response_send_put');
       const [p1, p2] = await Promise.all([first.next('server_put'), second.next('server_put')]);
       assert.deepEqual(p1, p2);
@@ -111,11 +113,17 @@ describe('match server', () => {
     assert.equal(e1.score[0] + e1.score[1], 49);
     assert.equal(e1.win_uid, e1.score[0] > e1.score[1] ? first.userId : second.userId);
 
-    // The clients' own reports of the end are taken; a move after the end is not.
-    for (const c of [first, second]) {
-      c.send('send_put', { data: { coord: [-1], now_uid: c.userId, game_end: true, game_end_status: 1, win_uid: e1.win_uid } });
-      assert.equal((await c.next('response_send_put')).err, 0);
-    }
+    // A report after the end is taken too; one that names the wrong winner is logged, and the result stands.
+    const lastMover = byId[e1.room_obj.now_teban];
+    const other = lastMover === first ? second : first;
+    const wrong = e1.win_uid === first.userId ? second.userId : first.userId;
+    other.send('send_put', { data: { coord: [-1], now_uid: other.userId, game_end: true, game_end_status: 1, win_uid: wrong } });
+    assert.equal((await other.next('response_send_put')).err, 0);
+    const warnings = fx.logs.filter((l) => l.startsWith('[WARNING]') && l.includes('reported winner'));
+    assert.equal(warnings.length, 1);
+    assert.ok(warnings[0].includes(`${other.userId} reported winner "${wrong}"`));
+    const reports = (await fx.server.store.getRoom(e1.room_id)).reports;
+    assert.deepEqual(Object.values(reports).map((r) => r.win_uid).sort(), [e1.win_uid, wrong].sort());
     first.put(20, second.userId);
     assert.equal((await first.next('response_error')).reason, 'game_over');
 
