@@ -79,6 +79,16 @@ public sealed class BoardViewTests
         s.UntilPlayer();
         s.Driver.Hover(GameSession.TouchArea(25));
         Assert.Equal(25, s.Board.shownArrow());
+        Assert.Equal(s.Board.linePosition(25), s.Board.objectYaH!.Transform.AnchoredPosition);
+
+        // To the next line of the same direction the arrow slides over a few steps.
+        s.Driver.Hover(GameSession.TouchArea(43));
+        Assert.Equal(43, s.Board.shownArrow());
+        var between = s.Board.objectYaH.Transform.AnchoredPosition;
+        Assert.NotEqual(s.Board.linePosition(43), between);
+        Assert.NotEqual(s.Board.linePosition(25), between);
+        s.Driver.Step(CTaskGameBoard.GLIDE_STEPS);
+        Assert.Equal(s.Board.linePosition(43), s.Board.objectYaH.Transform.AnchoredPosition);
         s.Driver.Hover(GameSession.TouchArea(20));
         Assert.Equal(20, s.Board.shownArrow());
         Assert.False(s.Board.objectYaH!.ActiveSelf);
