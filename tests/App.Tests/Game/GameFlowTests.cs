@@ -145,9 +145,7 @@ public sealed class GameFlowTests
         s.UntilPlayer();
         Assert.True(s.LinesOnScreen > lines + 1); // the player's line and the computer's turn
 
-        s.Host.PressKey(Key.Backspace);
-        s.Driver.Step();
-        s.Host.ReleaseKey(Key.Backspace);
+        s.Keys(Key.Backspace);
 
         Assert.Equal(CTaskGame.MODE_PLAYER, s.Mode);
         Assert.Equal(before, Cells());
@@ -187,11 +185,7 @@ public sealed class GameFlowTests
         s.UntilPlayer();
         Assert.True(Highlighted(s, "ObjectPlayerInfoL"));
 
-        s.Host.PressKey(Key.Control);
-        s.Host.PressKey(Key.Z);
-        s.Driver.Step();
-        s.Host.ReleaseKey(Key.Z);
-        s.Host.ReleaseKey(Key.Control);
+        s.Keys(Key.Control, Key.Z);
 
         Assert.Equal(1, s.LinesOnScreen);
         Assert.Null(s.Line(75));
@@ -256,18 +250,12 @@ public sealed class GameFlowTests
         s.StepUntil(() => s.Result!.m_mode == 1, "the outcome logo");
         Assert.False(Enabled(s, "Hint"));
 
-        s.Host.PressKey(Key.H);
-        s.Host.PressKey(Key.Backspace);
-        s.Driver.Step();
-        s.Host.ReleaseKey(Key.H);
-        s.Host.ReleaseKey(Key.Backspace);
+        s.Keys(Key.H, Key.Backspace);
         Assert.Equal(CTaskGame.MODE_END, s.Mode);
         Assert.Equal(24, s.LinesOnScreen);
         Assert.True(s.Driver.IsShown(panel));
 
-        s.Host.PressKey(Key.Escape);
-        s.Driver.Step();
-        s.Host.ReleaseKey(Key.Escape);
+        s.Keys(Key.Escape);
         Assert.False(s.Driver.IsShown(panel));
     }
 }
