@@ -258,4 +258,50 @@ public sealed class GameFlowTests
         s.Keys(Key.Escape);
         Assert.False(s.Driver.IsShown(panel));
     }
+
+    [Fact]
+    public void A_side_on_a_run_of_four_turns_cheers_and_its_opponent_worries_until_the_turn_goes_back()
+    {
+        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
+        int Anim(KivoObject? chr) => chr!.GetComponent<Animator>()!.GetInteger("ChrAnim");
+        s.UntilPlayer();
+        foreach (int line in new[] { 21, 23, 25, 39, 41, 43, 20 }) // the top row is left one line short per box
+        {
+            s.Click(line);
+            s.UntilPlayer();
+        }
+
+        Assert.Equal(1, DBRule.Rule_GetTeban());
+        s.Click(22); // side 1 takes the three boxes in a row
+        s.UntilPlayer();
+        s.Click(24);
+        s.UntilPlayer();
+        var info = s.Game.info()!;
+        Assert.Equal((0, 0), (Anim(info.Character0), Anim(info.Character1)));
+        s.Click(26);
+        s.UntilPlayer();
+        Assert.Equal((1, 2), (Anim(info.Character0), Anim(info.Character1)));
+        Assert.Equal((0, 4), (s.Game.ren_0, s.Game.ren_1));
+
+        s.Click(75); // and hands the turn back
+        s.UntilPlayer();
+        Assert.Equal((1, 0), (s.Game.ren_0, s.Game.ren_1));
+    }
+
+    [Fact]
+    public void Leaving_the_screen_during_a_hint_search_stops_the_search_first()
+    {
+        using var s = Pve(7, 7);
+        s.UntilPlayer();
+        s.Toolbar("Hint"); // the hint searches for 0.6 s on the worker
+        s.StepUntil(() => s.Mode == CTaskGame.MODE_HINT_WAIT, "the hint search");
+        Assert.True(CApp.m_think.m_isThinking);
+
+        CUtil.taskMgr().stop();
+
+        Assert.False(CApp.m_think.m_isThinking);
+        Assert.False(CApp.m_think.thread!.IsAlive);
+        DBRule.Rule_InitBan(3); // safe now: nothing else is in the engine
+        Assert.Equal(24, Talvik.TV_get_legal_count());
+    }
 }
