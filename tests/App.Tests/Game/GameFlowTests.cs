@@ -304,4 +304,24 @@ public sealed class GameFlowTests
         DBRule.Rule_InitBan(3); // safe now: nothing else is in the engine
         Assert.Equal(24, Talvik.TV_get_legal_count());
     }
+
+    [Fact]
+    public void A_computer_turn_that_finds_the_engine_busy_waits_and_starts_its_own_search_later()
+    {
+        using var s = Pve(5, 5, first: 1);
+        s.StepUntil(() => s.Mode == CTaskGame.MODE_GAMESTART, "the start logo");
+        Assert.True(CApp.m_think.thinkStart(0, Talvik.LEVEL_HINT)); // a search that is not the computer's turn
+
+        s.StepUntil(() => s.Mode == CTaskGame.MODE_COM, "the computer's turn");
+        var com = (CTaskCom)s.Game.m_task[CTaskGame.TSK_COM]!;
+        for (int i = 0; i < 5 && CApp.m_think.m_isThinking; i++)
+        {
+            s.Driver.Step();
+            Assert.True(com.m_mode == CTaskCom.MODE_THINK || !CApp.m_think.m_isThinking); // refused: not taken for a finished search
+        }
+
+        s.UntilPlayer();
+        Assert.Equal(1, s.LinesOnScreen);
+        Assert.Equal(1, CApp.m_think.thinkLevel); // the last search was the computer's own, at the game's level
+    }
 }
