@@ -46,7 +46,7 @@ public sealed partial class CTaskGame
         if (m_onlineSettings.Endpoint(out string? why) == null)
         {
             Log.Warning("[WARNING] online play: {0}", why);
-            toast(OnlineTexts.NoServer());
+            toast(string.IsNullOrWhiteSpace(m_onlineSettings.endpoint) ? OnlineTexts.NoServer() : OnlineTexts.BadServer());
             return;
         }
 

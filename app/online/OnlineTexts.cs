@@ -13,6 +13,10 @@ public static class OnlineTexts
         "対戦サーバーが設定されていません(--online-endpoint URL か online.json)",
         "No match server is set: start with --online-endpoint URL or edit online.json");
 
+    public static string BadServer() => Pick(
+        "対戦サーバーのURLがまちがっています(ログを見てください)",
+        "The match server's address is not usable (the log says why).");
+
     public static string NoAnswer() => Pick("サーバーにつながりません", "The match server does not answer.");
 
     public static string Lost() => Pick("サーバーとつながらなくなりました", "The connection to the match server was lost.");

@@ -10,14 +10,16 @@ public class OnlineGameTests
 {
     private const string MATCHED_SECOND = "{\"api\":\"server_matching\",\"room_id\":\"r1\",\"room_obj\":{\"uid\":[\"u-b\",\"u-own\"],\"now_teban\":\"u-b\"}}";
 
-    [Fact]
-    public void Without_a_server_address_the_button_says_how_to_set_one()
+    [Theory]
+    [InlineData(null, "No match server is set: start with --online-endpoint URL or edit online.json")]
+    [InlineData("ws://match.example.org:3000", "The match server's address is not usable (the log says why).")]
+    public void Without_a_usable_server_address_the_button_says_so(string? endpoint, string toast)
     {
-        using var g = new OnlineGameSession(endpoint: null);
+        using var g = new OnlineGameSession(endpoint);
         g.NetworkButton();
         Assert.Equal(CTaskGame.MODE_PLAYER, g.Mode);
         Assert.Null(g.Online);
-        Assert.Equal(["No match server is set: start with --online-endpoint URL or edit online.json"], g.Toasts);
+        Assert.Equal([toast], g.Toasts);
     }
 
     [NodeFact]
