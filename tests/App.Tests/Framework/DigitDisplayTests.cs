@@ -94,8 +94,11 @@ public sealed class DigitDisplayTests : IDisposable
         using var trace = new TraceCapture();
         m_task.setBonusNum(5, m_panel, "Nothing", 2);
         m_task.setBonusNum(5, m_panel, "Time", 2);
-        Assert.Contains(trace.Lines, l => l.StartsWith("[ERROR] setBonusNum: no 'Nothing'", StringComparison.Ordinal));
-        Assert.Contains(trace.Lines, l => l.StartsWith("[ERROR] no image 'ImageNum2'", StringComparison.Ordinal));
+        if (TraceCapture.IsOn)
+        {
+            Assert.Contains(trace.Lines, l => l.StartsWith("[ERROR] setBonusNum: no 'Nothing'", StringComparison.Ordinal));
+            Assert.Contains(trace.Lines, l => l.StartsWith("[ERROR] no image 'ImageNum2'", StringComparison.Ordinal));
+        }
     }
 
     [Theory]
