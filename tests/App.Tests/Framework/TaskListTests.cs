@@ -208,6 +208,24 @@ public class TaskListTests
     }
 
     [Fact]
+    public void ReleasingAChildThatWasBuiltButNeverStartedStopsItSoItGivesBackItsObjects()
+    {
+        var fade = new CTaskFade(CTaskItem.MODE_OUT, 0); // makes its overlay object when built, destroys it in onStop
+        var tbl = new CTaskItem?[] { Task("a"), fade };
+        var a = (TestTask)tbl[0]!;
+        var overlay = fade.shadow!;
+        CTaskItem.release(tbl, 0, 2, true);
+        Assert.Equal(["a.stop"], m_log);
+        Assert.Equal(1, a.Stops);
+        Assert.False(a.isBusy());
+        Assert.Equal(0, a.m_refCnt);
+        Assert.True(overlay.IsDestroyed);
+        Assert.False(fade.isBusy());
+        Assert.All(tbl, Assert.Null);
+        Assert.Empty(Order());
+    }
+
+    [Fact]
     public void ReleaseOfAListEmptiesItLastToFirst()
     {
         var list = new Vector();
