@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -45,6 +45,12 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Print the window's frame statistics when it closes (--stats).</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Print the log's information and warning lines on the console too, not only in the log file (--verbose).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and a message for the user.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -56,6 +62,12 @@ public sealed record AppOptions
             if (arg is "-h" or "--help")
             {
                 o = o with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg is "--stats" or "--verbose")
+            {
+                o = arg == "--stats" ? o with { Stats = true } : o with { Verbose = true };
                 continue;
             }
 

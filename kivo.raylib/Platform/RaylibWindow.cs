@@ -27,7 +27,7 @@ internal sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened: " + reason + ".");
         }
 
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        NativeLogs.Install();
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HighDpiWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
         if (vsync)
         {
