@@ -26,6 +26,9 @@ public sealed record AppOptions
 
     public int WindowHeight { get; init; } = 768;
 
+    /// <summary>True when --window was given: that size is used instead of the remembered window.</summary>
+    public bool WindowGiven { get; init; }
+
     /// <summary>When set, render <see cref="Frames"/> frames, save the picture here and exit.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -123,7 +126,7 @@ public sealed record AppOptions
                         return null;
                     }
 
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 case "--screenshot":
                     if (value.Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)

@@ -39,13 +39,20 @@ public static class Program
         CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
 
         Scene scene = Compose(options);
+        string? folder = SafeDataFolder();
+        bool remember = RemembersWindow(options);
         try
         {
-            using var host = new RaylibHost(scene, HostOptions(options));
+            RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(folder) : null };
+            using var host = new RaylibHost(scene, hostOptions);
 
             // Before the first frame: the scene entry lays the canvas out with it when the scene is created.
             CJni.Density = DpiScale(host);
             int code = host.Run();
+            if (remember)
+            {
+                WindowSettings.Save(folder, host.Placement);
+            }
             if (options.Stats)
             {
                 Console.WriteLine("Frames: " + host.Stats);
@@ -64,6 +71,13 @@ public static class Program
             return CrashGuard.EXIT_CODE;
         }
     }
+
+    /// <summary>
+    /// A player's session remembers the window between runs; a scripted run (a screenshot, a fixed number of frames,
+    /// a size on the command line) neither uses nor changes what is remembered.
+    /// </summary>
+    public static bool RemembersWindow(AppOptions options) =>
+        options.ScreenshotPath == null && !options.FramesGiven && !options.WindowGiven;
 
     /// <summary>The file name of the log in the data folder (rotated to "log.txt.1" at 1 MB).</summary>
     public const string LOG_FILE = "log.txt";
