@@ -48,6 +48,11 @@ internal sealed class GameProcess : IDisposable
         }
 
         psi.Environment["DISPLAY"] = display;
+        if (AudioRuntimeDir.Ensure() is { } runtime)
+        {
+            psi.Environment["XDG_RUNTIME_DIR"] = runtime;
+        }
+
         Process p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         var game = new GameProcess(p);
         p.ErrorDataReceived += (_, e) => game.Append(e.Data);
