@@ -5,7 +5,8 @@ namespace Window.Tests;
 
 /// <summary>
 /// The game as a whole process against an X server of its own: it starts on a server that lives only as long as
-/// its clients, and a window destroyed by another client ends the game as a close does, saved and without an error.
+/// its clients, says why when no server answers, and a window destroyed by another client ends the game as a close
+/// does, saved and without an error.
 /// </summary>
 public sealed class XServerTests
 {
@@ -23,6 +24,19 @@ public sealed class XServerTests
 
         Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}:\n{game.Output}");
         Assert.True(File.Exists(shot), game.Output);
+    }
+
+    [PrivateXFact]
+    public void A_display_without_a_server_ends_the_game_with_a_message_and_no_crash()
+    {
+        using var dir = new TempDir();
+        string display = PrivateXServer.UnusedDisplay();
+        using var game = GameProcess.Start(display, "--data-dir", dir.Path, "--lang", "en", "--vsync", "off", "--frames", "3");
+
+        int? exit = game.WaitForExit(60_000);
+
+        Assert.True(exit == 1, $"exit {exit?.ToString() ?? "none (still running)"}:\n{game.Output}");
+        Assert.Contains($"the display {display} cannot be opened", game.Output, StringComparison.Ordinal);
     }
 
     [PrivateXFact]
