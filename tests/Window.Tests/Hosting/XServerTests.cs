@@ -5,8 +5,8 @@ namespace Window.Tests;
 
 /// <summary>
 /// The game as a whole process against an X server of its own: it starts on a server that lives only as long as
-/// its clients, says why when no server answers, and a window destroyed by another client ends the game as a close
-/// does, saved and without an error.
+/// its clients, says why when no server answers, and saves when another client destroys its window or kills its
+/// connection.
 /// </summary>
 public sealed class XServerTests
 {
@@ -39,9 +39,14 @@ public sealed class XServerTests
         Assert.Contains($"the display {display} cannot be opened", game.Output, StringComparison.Ordinal);
     }
 
-    [PrivateXFact]
-    public void A_window_destroyed_by_another_client_saves_like_a_close_and_exits_without_an_error()
+    [PrivateXTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_ended_from_outside_saves_first(bool killTheConnection)
     {
+        // Destroying the window (xdotool windowclose) ends the game as a close does, with exit 0. Killing its X
+        // connection (xkill, a window manager's force quit) leaves nothing to carry on with: the game saves and Xlib
+        // ends the process with exit 1.
         using var x = PrivateXServer.Start("");
         using var dir = new TempDir();
         string save = Path.Combine(dir.Path, CUser.FILENAME);
@@ -55,11 +60,11 @@ public sealed class XServerTests
         }
 
         Thread.Sleep(1000); // the title screen is running by now: the app root has started and will save
-        bool destroyed = client.DestroyWindow(title);
+        bool ended = killTheConnection ? client.KillClientOf(title) : client.DestroyWindow(title);
         int? exit = game.WaitForExit(30_000);
 
-        Assert.True(destroyed, "the game's window was never found:\n" + game.Output);
-        Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}:\n{game.Output}");
+        Assert.True(ended, "the game's window was never found:\n" + game.Output);
+        Assert.True(exit == (killTheConnection ? 1 : 0), $"exit {exit?.ToString() ?? "none (still running)"}:\n{game.Output}");
         Assert.True(File.Exists(save), "nothing was saved:\n" + game.Output);
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(save));
         Assert.Equal(System.Text.Json.JsonValueKind.Object, json.RootElement.ValueKind);
