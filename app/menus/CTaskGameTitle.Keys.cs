@@ -63,8 +63,7 @@ public partial class CTaskGameTitle
             if (to != row)
             {
                 // Across the rows by relative position: the left play button sits over the left two small ones.
-                float at = (col + 0.5f) / FOCUS_ROWS[row].Length;
-                col = Math.Min((int)(at * FOCUS_ROWS[to].Length), FOCUS_ROWS[to].Length - 1);
+                col = col * FOCUS_ROWS[to].Length / FOCUS_ROWS[row].Length;
                 row = to;
             }
         }
