@@ -159,28 +159,34 @@ def title(lang):
 # ---------------------------------------------------------------------------------------------------------------
 # New-game settings and the choice panels
 
+def label_left_of(name, sheet, index, right, y):
+    """A label picture whose right edge is at `right`, so labels of any length end just before their button."""
+    w, _ = sheet_size(sheet, index)
+    return picture(name, sheet, right - w / 2, y, index)
+
+
 def newgame(lang, pvp):
     labels = common(lang, "ui_newgame_labels")
     chr_sheet = IMG + "GameTheme01/ui_btn_settei_chr_"
     you, opp = (2, 3) if pvp else (0, 1)
-    chrsel = obj("PanelChrsel", rect(-250, 40, 420, 260), None, [
+    chrsel = obj("PanelChrsel", rect(-300, 40, 420, 260), None, [
         picture("ImageLabel1", labels, -100, 110, you), picture("ImageLabel2", labels, 100, 110, opp),
         button("ButtonChrsel1", chr_sheet + "1", -100, -10), button("ButtonChrsel2", chr_sheet + "2", 100, -10)])
-    right_x = 230
-    size_y = 40 if pvp else 40
-    comlv = obj("PanelComlv", rect(right_x, 150, 460, 100), None, [
-        picture("ImageLabel", labels, -140, 0, 4),
-        button("ButtonComlv", common(lang, "ui_btn_settei_lv_2"), 80, 0)], active=not pvp)
-    boardsize = obj("PanelBoardsize", rect(right_x, size_y if pvp else 30, 460, 130), None, [
-        picture("ImageLabel", labels, -140, 0, 5),
-        button("ButtonTate", IMG + "GameCommon/ui_btn_settei_num_5", 0, 0),
-        picture("ImageTimes", labels, 80, 0, 9),
-        button("ButtonYoko", IMG + "GameCommon/ui_btn_settei_num_5", 160, 0),
-        picture("ImageLabelTate", labels, 0, -72, 6, 0.7),
-        picture("ImageLabelYoko", labels, 160, -72, 7, 0.7)])
-    teban = obj("PanelTeban", rect(right_x, -100, 460, 100), None, [
-        picture("ImageLabel", labels, -140, 0, 8),
-        button("ButtonTeban", common(lang, "ui_btn_settei_teban_player"), 80, 0)], active=not pvp)
+    # The right column: labels end at x = -40 of each row, the buttons follow.
+    right_x, label_end = 200, -40
+    comlv = obj("PanelComlv", rect(right_x, 150, 560, 100), None, [
+        label_left_of("ImageLabel", labels, 4, label_end, 0),
+        button("ButtonComlv", common(lang, "ui_btn_settei_lv_2"), 120, 0)], active=not pvp)
+    boardsize = obj("PanelBoardsize", rect(right_x, 60 if pvp else 30, 560, 130), None, [
+        label_left_of("ImageLabel", labels, 5, label_end, 0),
+        button("ButtonTate", IMG + "GameCommon/ui_btn_settei_num_5", 40, 0),
+        picture("ImageTimes", labels, 136, 0, 9),
+        button("ButtonYoko", IMG + "GameCommon/ui_btn_settei_num_5", 232, 0),
+        picture("ImageLabelTate", labels, 40, -72, 6, 0.7),
+        picture("ImageLabelYoko", labels, 232, -72, 7, 0.7)])
+    teban = obj("PanelTeban", rect(right_x, -100, 560, 100), None, [
+        label_left_of("ImageLabel", labels, 8, label_end, 0),
+        button("ButtonTeban", common(lang, "ui_btn_settei_teban_player"), 120, 0)], active=not pvp)
     back = button("ButtonModoru", common(lang, "ui_btn_modoru"), -200, -235)
     start = button("ButtonStart", common(lang, "ui_btn_start"), 200, -235)
     order = ["ButtonModoru", "PanelChrsel/ButtonChrsel1", "PanelChrsel/ButtonChrsel2", "PanelComlv/ButtonComlv",
@@ -221,7 +227,7 @@ def digits(name, x, y, places=3):
 
 def kiroku(lang):
     labels = common(lang, "ui_kiroku_labels")
-    cols = [("ObjectTotalNum", -40), ("ObjectWinsNum", 110), ("ObjectLossesNum", 260), ("ObjectDrawsNum", 410)]
+    cols = [("ObjectTotalNum", -110), ("ObjectWinsNum", 40), ("ObjectLossesNum", 190), ("ObjectDrawsNum", 340)]
     kids = [picture(f"ImageHead{i}", labels, x, 190, i) for i, (_, x) in enumerate(cols)]
     for lv in range(5):
         y = 125 - lv * 62
@@ -292,7 +298,7 @@ ABOUT = {
            "イメージの読み込み: StbImageSharp (Unlicense / MIT License)\n"
            "音の読み込み: NVorbis (MIT License)\n"
            "セキュリティ: BouncyCastle (MIT License)\n"
-           "オンライン対戦: SocketIOClient (MIT License)\n"
+           "オンライン対戦: SocketIOClient, System.Reactive (MIT License)\n"
            "ライセンスはすべて assets/Resources の Fonts/OFL.txt と THIRD-PARTY-NOTICES.txt に入っています。"),
     "EN": ("About this game",
            "Made by the Dots & Boxes team\n"
@@ -301,7 +307,7 @@ ABOUT = {
            "Picture loading: StbImageSharp (Unlicense / MIT License)\n"
            "Sound decoding: NVorbis (MIT License)\n"
            "Security: BouncyCastle (MIT License)\n"
-           "Online play: SocketIOClient (MIT License)\n"
+           "Online play: SocketIOClient, System.Reactive (MIT License)\n"
            "All licence texts are in assets/Resources: Fonts/OFL.txt and THIRD-PARTY-NOTICES.txt."),
 }
 
