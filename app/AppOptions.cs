@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder] [--start pve|pvp]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -44,6 +44,9 @@ public sealed record AppOptions
     public string? Demo { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>"pve" or "pvp": open the game screen directly (against the computer or two players) instead of the title.</summary>
+    public string? Start { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and a message for the user.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -130,6 +133,15 @@ public sealed record AppOptions
                     }
 
                     o = o with { Frames = n, FramesGiven = true };
+                    break;
+                case "--start":
+                    if (value is not ("pve" or "pvp"))
+                    {
+                        error = $"--start takes pve or pvp, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { Start = value };
                     break;
                 case "--vsync":
                     if (value is not ("on" or "off"))

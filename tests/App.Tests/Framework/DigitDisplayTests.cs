@@ -9,7 +9,7 @@ public sealed class DigitDisplayTests : IDisposable
 {
     private readonly ResourceFixture m_res = new();
     private readonly ViewScene m_scene = new();
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
     private readonly CTaskItem m_task;
     private readonly KivoObject m_panel;
 

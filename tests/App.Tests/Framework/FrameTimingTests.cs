@@ -14,7 +14,8 @@ public class FrameTimingTests
 
     public FrameTimingTests()
     {
-        m_mgr = new CTaskMgr { m_clock = () => m_now };
+        m_mgr = FreshApp.TaskMgr();
+        m_mgr.m_clock = () => m_now;
         m_task = new TestTask("a", m_log);
         m_mgr.start(m_task).release();
     }

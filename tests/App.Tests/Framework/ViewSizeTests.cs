@@ -5,7 +5,7 @@ namespace App.Tests.Framework;
 [Collection("App")]
 public sealed class ViewSizeTests : IDisposable
 {
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
     private bool m_bannerShown;
 
     public void Dispose()

@@ -93,7 +93,7 @@ public sealed class AppWindowTests
         var old = DateTime.UtcNow.AddDays(-30);
         File.SetLastWriteTimeUtc(save, old);
 
-        CTaskMgr? before = CTaskMgr.instance;
+        CTaskMgr? before = CUtil.taskMgrIfAny();
         bool sent = false;
         var closer = Task.Run(() =>
         {
@@ -102,7 +102,7 @@ public sealed class AppWindowTests
             for (int i = 0; i < 400 && !sent; i++)
             {
                 Thread.Sleep(25);
-                if (CTaskMgr.instance is { } mgr && mgr != before && mgr.m_taskList.size() > 0)
+                if (CUtil.taskMgrIfAny() is { } mgr && mgr != before && mgr.m_taskList.size() > 0)
                 {
                     Thread.Sleep(200);
                     sent = x.RequestClose(new RaylibHostOptions().Title);

@@ -98,6 +98,20 @@ public sealed class AppStartTests : IDisposable
     }
 
     [Fact]
+    public void Start_leaves_the_engine_ready_for_the_first_board()
+    {
+        Talvik.TV_select_rules(-1); // the engine as a fresh process finds it: no rules selected
+
+        Launch();
+        DBRule.Rule_InitBan(5);
+
+        Assert.Equal(Talvik.TV_Dots_And_Boxes_7x7, Talvik.TV_get_current_rules());
+        Assert.Equal(60, Talvik.TV_get_legal_count());
+        Assert.False(DBRule.Rule_CheckTumi());
+        Assert.Same(CApp.m_think, CApp.think());
+    }
+
+    [Fact]
     public void Pausing_saves_once_runs_no_steps_and_the_first_frame_after_resuming_runs_one_step()
     {
         var host = Launch();

@@ -18,7 +18,7 @@ public sealed class ImageSpriteTests : IDisposable
 
         m_res.Png("Textures/img_wait", 64, 32);
         m_res.Png("Textures/img_window01", 64, 64, """{ "sprites": [ { "name": "w", "rect": [0, 0, 64, 64], "border": [16, 16, 16, 16] } ] }""");
-        m_mgr = new CTaskMgr();
+        m_mgr = FreshApp.TaskMgr();
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace App.Tests.Framework.Transitions;
 public sealed class FadeTests : IDisposable
 {
     private readonly ViewScene m_scene = new();
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
     private readonly Kivo.KivoObject m_fadeParent;
 
     public FadeTests()

@@ -21,7 +21,7 @@ public sealed class WidgetTests : IDisposable
         m_res.Png("Textures/img_btn_cancel_2", 80, 40);
         m_res.Png("Textures/img_btn_kettei_1", 60, 40);
         m_res.Png("Textures/img_btn_kettei_2", 60, 40);
-        m_mgr = new CTaskMgr();
+        m_mgr = FreshApp.TaskMgr();
     }
 
     public void Dispose()
