@@ -36,8 +36,8 @@ public partial class CTaskGameTitle : CTaskItem
     /// <summary>The title layout, + "JP" or "EN".</summary>
     public const string TITLE_PATH = "Prefabs/UIUX/TitleObject_";
 
-    public const int VSMODE_PVE = 0;
-    public const int VSMODE_PVP = 1;
+    public const int VSMODE_PVE = CTaskGame.VSMODE_PVE;
+    public const int VSMODE_PVP = CTaskGame.VSMODE_PVP;
 
     /// <summary>Steps of the opening (buttons are ignored until then) and of the closing fade.</summary>
     public const int OPENING_STEPS = 30;
@@ -46,8 +46,8 @@ public partial class CTaskGameTitle : CTaskItem
     public const int MUSIC_VOLUME = 4;
     public const int EFFECT_VOLUME = 10;
 
-    /// <summary>Creates the game task for the match kind chosen; the game screen's code installs it.</summary>
-    public static Func<int, CTaskItem?>? createGameTask { get; set; }
+    /// <summary>Creates the game task for the match kind chosen (tests put a stand-in here).</summary>
+    public static Func<int, CTaskItem?> createGameTask { get; set; } = vs => new CTaskGame(vs);
 
     /// <summary>The title layout.</summary>
     public KivoObject? UIUX;
@@ -139,7 +139,7 @@ public partial class CTaskGameTitle : CTaskItem
     /// screen to start.</summary>
     private bool startGame()
     {
-        var game = createGameTask?.Invoke(vsmode);
+        var game = createGameTask(vsmode);
         if (game is null)
         {
             TRACE("[ERROR] no game screen to start");

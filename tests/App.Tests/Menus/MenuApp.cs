@@ -13,7 +13,7 @@ namespace App.Tests.Menus;
 internal sealed class MenuApp : IDisposable
 {
     private readonly ComposedApp m_app;
-    private readonly Func<int, CTaskItem?>? m_previousGame;
+    private readonly Func<int, CTaskItem?> m_previousGame;
 
     public MenuApp(string lang, Action<CUser>? stored = null)
     {
