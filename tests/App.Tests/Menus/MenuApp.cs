@@ -15,13 +15,17 @@ internal sealed class MenuApp : IDisposable
     private readonly ComposedApp m_app;
     private readonly Func<int, CTaskItem?> m_previousGame;
 
-    public MenuApp(string lang, Action<CUser>? stored = null)
+    /// <param name="lang">"en" or "ja".</param>
+    /// <param name="stored">Edits the user data in the save file before the start.</param>
+    /// <param name="realGame">The title starts the real game screen (recorded all the same).</param>
+    public MenuApp(string lang, Action<CUser>? stored = null, bool realGame = false)
     {
         m_previousGame = CTaskGameTitle.createGameTask;
+        var make = m_previousGame;
         CTaskGameTitle.createGameTask = vs =>
         {
             GamesStarted.Add(vs);
-            return new StandInGame();
+            return realGame ? make(vs) : new StandInGame();
         };
         m_app = new ComposedApp(new AppOptions { Language = lang }, stored);
         Driver = new KivoDriver(m_app.Host);
@@ -38,6 +42,10 @@ internal sealed class MenuApp : IDisposable
     public string DataDir => m_app.DataDir;
 
     public string TitleRoot => "Board/TitleObject_" + Lang + "(Clone)";
+
+    public const string GameRoot = "Board/MainGameObject(Clone)";
+
+    public HeadlessHost Host => m_app.Host;
 
     /// <summary>The dialog layer of the current layout.</summary>
     public string Dialogs => (Driver.Find("Board/MainGameObject(Clone)") is null ? TitleRoot : "Board/MainGameObject(Clone)") + "/CanvasDialog/Adjuster";
