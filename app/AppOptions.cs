@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder] [--start pve|pvp]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder] [--start pve|pvp]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -25,6 +25,9 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 1366;
 
     public int WindowHeight { get; init; } = 768;
+
+    /// <summary>True when --window was given: that size is used instead of the remembered window.</summary>
+    public bool WindowGiven { get; init; }
 
     /// <summary>When set, render <see cref="Frames"/> frames, save the picture here and exit.</summary>
     public string? ScreenshotPath { get; init; }
@@ -48,6 +51,12 @@ public sealed record AppOptions
     /// <summary>"pve" or "pvp": open the game screen directly (against the computer or two players) instead of the title.</summary>
     public string? Start { get; init; }
 
+    /// <summary>Print the window's frame statistics when it closes (--stats).</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Print the log's information and warning lines on the console too, not only in the log file (--verbose).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and a message for the user.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -59,6 +68,12 @@ public sealed record AppOptions
             if (arg is "-h" or "--help")
             {
                 o = o with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg is "--stats" or "--verbose")
+            {
+                o = arg == "--stats" ? o with { Stats = true } : o with { Verbose = true };
                 continue;
             }
 
@@ -114,7 +129,7 @@ public sealed record AppOptions
                         return null;
                     }
 
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 case "--screenshot":
                     if (value.Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)

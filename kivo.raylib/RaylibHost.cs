@@ -71,6 +71,11 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
         };
         Resources.Unloaded += m_onUnloaded;
 
+        if (m_options.Placement != null)
+        {
+            m_window.Place(m_options.Placement);
+        }
+
         Runner = new SceneRunner(scene, this);
         ApplyWindowSize();
     }
@@ -190,6 +195,14 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
         Step(ms, out ScreenImage? shot);
         return shot ?? throw new InvalidOperationException("No frame was drawn (the host is paused or closing).");
     }
+
+    /// <summary>The window's place and size as they are now (the windowed ones while fullscreen), to remember them.</summary>
+    public WindowPlacement Placement => m_window.Placement;
+
+    public bool IsFullscreen => m_window.IsFullscreen;
+
+    /// <summary>Fills the screen or goes back to the window (F11 and Alt+Enter do it too).</summary>
+    public void ToggleFullscreen() => m_window.ToggleFullscreen();
 
     /// <summary>Resizes the window; the scene's canvases follow at the next frame.</summary>
     public void Resize(int width, int height) => m_window.Resize(width, height);
