@@ -57,6 +57,10 @@ public sealed record AppOptions
     /// <summary>Print the log's information and warning lines on the console too, not only in the log file (--verbose).</summary>
     public bool Verbose { get; init; }
 
+    // The options that take a value; anything else after "--" is unknown, whether or not a value follows.
+    private static readonly HashSet<string> s_valueOptions =
+        ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo"];
+
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and a message for the user.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -84,20 +88,27 @@ public sealed record AppOptions
             }
 
             // Both "--name value" and "--name=value".
-            string value;
             int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            string? value = eq > 0 ? arg[(eq + 1)..] : null;
             if (eq > 0)
             {
-                value = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            else if (i + 1 >= args.Count)
+
+            if (!s_valueOptions.Contains(arg))
             {
-                error = $"Option {arg} needs a value.";
+                error = $"Unknown option {arg}.";
                 return null;
             }
-            else
+
+            if (value == null)
             {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"Option {arg} needs a value.";
+                    return null;
+                }
+
                 value = args[++i];
             }
 

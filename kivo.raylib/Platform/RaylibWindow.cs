@@ -26,11 +26,23 @@ internal sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("A window is already open in this process.");
         }
 
-        if (!DisplayCheck.IsAvailable(out string reason))
+        if (!DisplayHold.TryOpen(out DisplayHold? hold, out string reason))
         {
             throw new InvalidOperationException("The window could not be opened: " + reason + ".");
         }
 
+        using (hold)
+        {
+            OpenNative(width, height, title, vsync);
+        }
+
+        X11ErrorTrap.Arm();
+        IsAnyOpen = true;
+        return new RaylibWindow { m_open = true };
+    }
+
+    private static void OpenNative(int width, int height, string title, bool vsync)
+    {
         NativeLogs.Install();
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HighDpiWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
         if (vsync)
@@ -55,8 +67,6 @@ internal sealed class RaylibWindow : IDisposable
         }
 
         RL.SetWindowMinSize(320, 180);
-        IsAnyOpen = true;
-        return new RaylibWindow { m_open = true };
     }
 
     /// <summary>The drawable size in pixels (larger than the window's screen size on high-density displays).</summary>
@@ -74,8 +84,11 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>The window's top-left corner on the desktop, in screen coordinates.</summary>
     public System.Numerics.Vector2 Position => RL.GetWindowPosition();
 
-    /// <summary>True once the user asked to close the window (its close button or the system's shortcut).</summary>
-    public bool CloseRequested => RL.WindowShouldClose();
+    /// <summary>
+    /// True once the user asked to close the window (its close button or the system's shortcut), or once the window
+    /// was destroyed from outside.
+    /// </summary>
+    public bool CloseRequested => RL.WindowShouldClose() || X11ErrorTrap.WindowLost;
 
     public void Resize(int width, int height) => RL.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
 
