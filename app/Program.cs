@@ -136,11 +136,44 @@ public static class Program
             Log.Warning("[WARNING] --extra-objects only applies to --demo {0}; ignored", AppOptions.DEMO_PLACEHOLDER);
         }
 
+        if (options.Start is null && (options.Rows > 0 || options.Level >= 0 || options.First >= 0))
+        {
+            Log.Warning("[WARNING] --size, --level and --first only apply to --start; ignored");
+        }
+
         CUtil.resetApp();
-        CApp.createTitleTask = options.Demo == AppOptions.DEMO_FRAMEWORK
-            ? () => new CTaskFrameworkDemo()
-            : () => new CTaskGameTitle();
+        CApp.createTitleTask = (options.Demo, options.Start) switch
+        {
+            (AppOptions.DEMO_FRAMEWORK, _) => () => new CTaskFrameworkDemo(),
+            (_, "pve") => () => OpenGame(options, CTaskGame.VSMODE_PVE),
+            (_, "pvp") => () => OpenGame(options, CTaskGame.VSMODE_PVP),
+            _ => () => new CTaskGameTitle(),
+        };
         return MainScene.Create();
+    }
+
+    // The game opened by --start, after the user data is loaded: the size, level and first mover asked for replace
+    // the stored ones (and are saved with the first new game).
+    private static CTaskGame OpenGame(AppOptions options, int vsmode)
+    {
+        var setting = CUtil.app().m_setting();
+        if (options.Rows > 0)
+        {
+            setting.tate = options.Rows;
+            setting.yoko = options.Cols;
+        }
+
+        if (options.Level >= 0)
+        {
+            setting.Comlv = options.Level;
+        }
+
+        if (options.First >= 0)
+        {
+            setting.firstteban = options.First;
+        }
+
+        return new CTaskGame(vsmode);
     }
 
     /// <summary>The window the options ask for; F12 screenshots go into the data folder.</summary>
