@@ -35,6 +35,7 @@ public sealed class OnlineBot
         // The bot keeps no settings file: it may run in the data folder of a player of the same machine.
         var settings = new OnlineSettings { endpoint = endpoint ?? Environment.GetEnvironmentVariable(ENV_URL) ?? "" };
         settings.bot_ticket = Environment.GetEnvironmentVariable(ENV_TICKET);
+        Log.AddSecret(settings.bot_ticket); // masked should any line ever carry it
         if (settings.Endpoint(out string? error) == null)
         {
             Console.Error.WriteLine("bot: " + error);
