@@ -68,7 +68,7 @@ public sealed record AppOptions
 
     // The options that take a value; anything else after "--" is unknown, whether or not a value follows.
     private static readonly HashSet<string> s_valueOptions =
-        ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo", "--start", "--size", "--level", "--first"];
+        ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo", "--start", "--size", "--level", "--first", "--online-endpoint", "--bot-level"];
 
     /// <summary>Rows and columns (3 to 7) of the game that --start opens; 0 keeps the stored size.</summary>
     public int Rows { get; init; }
