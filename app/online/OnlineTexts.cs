@@ -9,13 +9,14 @@ public static class OnlineTexts
 
     public static string MatchedFirst() => Pick("マッチしました、対戦開始(先手)", "Matched! You move first.");
 
+    // The toast holds one line: about 25 Japanese or 55 Latin characters.
     public static string NoServer() => Pick(
-        "対戦サーバーが設定されていません(--online-endpoint URL か online.json)",
-        "No match server is set: start with --online-endpoint URL or edit online.json");
+        "対戦サーバーが設定されていません(online.json)",
+        "No server set: use --online-endpoint or online.json");
 
     public static string BadServer() => Pick(
-        "対戦サーバーのURLがまちがっています(ログを見てください)",
-        "The match server's address is not usable (the log says why).");
+        "対戦サーバーのURLがまちがっています",
+        "The server address is not usable (see the log).");
 
     public static string NoAnswer() => Pick("サーバーにつながりません", "The match server does not answer.");
 

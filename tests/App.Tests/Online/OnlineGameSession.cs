@@ -7,14 +7,14 @@ namespace App.Tests.Online;
 /// <summary>The game screen of <see cref="GameSession"/> pointed at a server, with the walks of online play.</summary>
 internal sealed class OnlineGameSession : IDisposable
 {
-    public OnlineGameSession(string? endpoint, int searchTimeoutSec = 60)
+    public OnlineGameSession(string? endpoint, int searchTimeoutSec = 60, string lang = "en")
     {
         S = new GameSession(CTaskGame.VSMODE_PVE, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;
             u.m_setting.firstteban = 0;
-        });
+        }, lang);
         var settings = new OnlineSettings { endpoint = endpoint ?? "", search_timeout_sec = searchTimeoutSec };
         File.WriteAllText(Path.Combine(S.DataDir, OnlineSettings.FILE_NAME), Kivo.Json.KivoJson.Serialize(settings).Value);
         S.UntilPlayer();

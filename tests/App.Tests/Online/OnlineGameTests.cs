@@ -11,11 +11,13 @@ public class OnlineGameTests
     private const string MATCHED_SECOND = "{\"api\":\"server_matching\",\"room_id\":\"r1\",\"room_obj\":{\"uid\":[\"u-b\",\"u-own\"],\"now_teban\":\"u-b\"}}";
 
     [Theory]
-    [InlineData(null, "No match server is set: start with --online-endpoint URL or edit online.json")]
-    [InlineData("ws://match.example.org:3000", "The match server's address is not usable (the log says why).")]
-    public void Without_a_usable_server_address_the_button_says_so(string? endpoint, string toast)
+    [InlineData(null, "en", "No server set: use --online-endpoint or online.json")]
+    [InlineData(null, "ja", "対戦サーバーが設定されていません(online.json)")]
+    [InlineData("ws://match.example.org:3000", "en", "The server address is not usable (see the log).")]
+    [InlineData("ws://match.example.org:3000", "ja", "対戦サーバーのURLがまちがっています")]
+    public void Without_a_usable_server_address_the_button_says_so(string? endpoint, string lang, string toast)
     {
-        using var g = new OnlineGameSession(endpoint);
+        using var g = new OnlineGameSession(endpoint, lang: lang);
         g.NetworkButton();
         Assert.Equal(CTaskGame.MODE_PLAYER, g.Mode);
         Assert.Null(g.Online);
