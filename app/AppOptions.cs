@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--demo framework|placeholder] [--start pve|pvp [--size RxC] [--level 1-5] [--first you|cpu|random]]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder] [--start pve|pvp [--size RxC] [--level 1-5] [--first you|cpu|random]]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -25,6 +25,9 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 1366;
 
     public int WindowHeight { get; init; } = 768;
+
+    /// <summary>True when --window was given: that size is used instead of the remembered window.</summary>
+    public bool WindowGiven { get; init; }
 
     /// <summary>When set, render <see cref="Frames"/> frames, save the picture here and exit.</summary>
     public string? ScreenshotPath { get; init; }
@@ -47,6 +50,16 @@ public sealed record AppOptions
 
     /// <summary>"pve" or "pvp": open the game screen directly (against the computer or two players) instead of the title.</summary>
     public string? Start { get; init; }
+
+    /// <summary>Print the window's frame statistics when it closes (--stats).</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Print the log's information and warning lines on the console too, not only in the log file (--verbose).</summary>
+    public bool Verbose { get; init; }
+
+    // The options that take a value; anything else after "--" is unknown, whether or not a value follows.
+    private static readonly HashSet<string> s_valueOptions =
+        ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo", "--start", "--size", "--level", "--first"];
 
     /// <summary>Rows and columns (3 to 7) of the game that --start opens; 0 keeps the stored size.</summary>
     public int Rows { get; init; }
@@ -73,6 +86,12 @@ public sealed record AppOptions
                 continue;
             }
 
+            if (arg is "--stats" or "--verbose")
+            {
+                o = arg == "--stats" ? o with { Stats = true } : o with { Verbose = true };
+                continue;
+            }
+
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"Unexpected argument '{arg}'.";
@@ -80,20 +99,27 @@ public sealed record AppOptions
             }
 
             // Both "--name value" and "--name=value".
-            string value;
             int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            string? value = eq > 0 ? arg[(eq + 1)..] : null;
             if (eq > 0)
             {
-                value = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            else if (i + 1 >= args.Count)
+
+            if (!s_valueOptions.Contains(arg))
             {
-                error = $"Option {arg} needs a value.";
+                error = $"Unknown option {arg}.";
                 return null;
             }
-            else
+
+            if (value == null)
             {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"Option {arg} needs a value.";
+                    return null;
+                }
+
                 value = args[++i];
             }
 
@@ -125,7 +151,7 @@ public sealed record AppOptions
                         return null;
                     }
 
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                     break;
                 case "--screenshot":
                     if (value.Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)

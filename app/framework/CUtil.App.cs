@@ -22,6 +22,9 @@ public static partial class CUtil
     /// </summary>
     public static CApp app() => _app ??= new CApp();
 
+    /// <summary>The application root when one exists, without creating it (for the crash handler).</summary>
+    internal static CApp? appIfCreated() => _app;
+
     public static CTaskMgr taskMgr() => app().m_TaskMgr;
 
     /// <summary>

@@ -4,17 +4,16 @@ namespace DotsAndBoxes;
 // tutorial) and the way back to the title.
 public sealed partial class CTaskGame
 {
-    // The sub-screens of the menus. Each returns the task to open, or null while that screen does not exist yet:
-    // nothing opens and play goes on.
-    private CTaskItem? newMenu() => null; // CTaskMenu(this, 0)
+    // The sub-screens of the menus, opened with this game behind them (the tutorial takes none).
+    private CTaskItem? newMenu() => new CTaskMenu(this, 0);
 
-    private CTaskItem? newGameSetting() => null; // CTaskGameSetting(this, vsmode)
+    private CTaskItem? newGameSetting() => new CTaskGameSetting(this, vsmode);
 
-    private CTaskItem? newTutorial() => null; // CTaskTutorial(none, 0)
+    private CTaskItem? newTutorial() => new CTaskTutorial(null, 0);
 
-    private CTaskItem? newKiroku() => null; // CTaskKiroku(this, 0)
+    private CTaskItem? newKiroku() => new CTaskKiroku(this, 0);
 
-    private CTaskItem? newSetting() => null; // CTaskSetting(this, 0)
+    private CTaskItem? newSetting() => new CTaskSetting(this, 0);
 
     private void openSubScreen(int slot, CTaskItem? screen, int mode)
     {
