@@ -15,8 +15,19 @@ internal sealed class GameSaveReader
 {
     private readonly bool m_strictJson;
     private readonly IReadOnlySet<JsonArray> m_cutShort;
+    private static readonly HashSet<string> s_allKeys =
+    [
+        nameof(CUser.m_setting), nameof(CUser.m_newgamesetting), nameof(CUser.m_kiroku), nameof(CUser.m_settei),
+        nameof(CUser.m_istutorial), nameof(CUser.m_taikyoku_Count), nameof(CUser.m_isreviewed),
+        nameof(TSetting.ThemeID), nameof(TSetting.PChr0), nameof(TSetting.PChr1), nameof(TSetting.Comlv),
+        nameof(TSetting.tate), nameof(TSetting.yoko), nameof(TSetting.firstteban),
+        nameof(CKiroku.wins), nameof(CKiroku.loses), nameof(CKiroku.draws),
+        nameof(CSetting.bgm), nameof(CSetting.se), nameof(CSetting.game),
+    ];
+
     private int m_read;
     private int m_fellBack;
+    private int m_misnamed;
 
     private GameSaveReader(bool strictJson, IReadOnlySet<JsonArray> cutShort)
     {
@@ -28,7 +39,9 @@ internal sealed class GameSaveReader
     /// <param name="User">The values read over a copy of the fallback; null when not one value could be read.</param>
     /// <param name="Parsed">Whether the text was valid JSON.</param>
     /// <param name="Read">How many values came from the text.</param>
-    /// <param name="FellBack">How many values were missing, unreadable or out of range and fell back.</param>
+    /// <param name="FellBack">
+    /// How many values were missing, unreadable or out of range and fell back, or were found under a damaged name.
+    /// </param>
     public readonly record struct Result(CUser? User, bool Parsed, int Read, int FellBack)
     {
         /// <summary>Whether the text is anything but a complete, valid save: its original is then worth keeping.</summary>
@@ -58,13 +71,13 @@ internal sealed class GameSaveReader
         reader.Fill(root, user);
         if (reader.m_read == 0)
         {
-            return new Result(null, parsed, 0, reader.m_fellBack);
+            return new Result(null, parsed, 0, reader.m_fellBack + reader.m_misnamed);
         }
 
         // The range checks count as fall-backs too: each of their warnings is one value that was not used as read.
         int before = UserDataRepair.Warnings;
         ((IValidatedRecord)user).Validate();
-        return new Result(user, parsed, reader.m_read, reader.m_fellBack + UserDataRepair.Warnings - before);
+        return new Result(user, parsed, reader.m_read, reader.m_fellBack + reader.m_misnamed + UserDataRepair.Warnings - before);
     }
 
     // Objects are built lazily on first use, and a key twice in one object only fails then: build them all here.
@@ -123,12 +136,68 @@ internal sealed class GameSaveReader
     }
 
     // A record of the file; null (its values then fall back one by one) when it is missing or not an object.
-    private static JsonObject? Member(JsonObject root, string name) => root[name] as JsonObject;
+    private JsonObject? Member(JsonObject root, string name) => Lookup(root, name) as JsonObject;
+
+    // The value of a key; a key with one character wrong, added or lost (a flipped byte in a name or its quote)
+    // stands for the expected one when it is the only such key and is not itself a key of the record.
+    private JsonNode? Lookup(JsonObject? obj, string key)
+    {
+        if (obj is null)
+        {
+            return null;
+        }
+
+        if (obj.TryGetPropertyValue(key, out var node))
+        {
+            return node;
+        }
+
+        KeyValuePair<string, JsonNode?> found = default;
+        int matches = 0;
+        foreach (var member in obj)
+        {
+            if (!s_allKeys.Contains(member.Key) && WithinOneEdit(member.Key, key))
+            {
+                found = member;
+                matches++;
+            }
+        }
+
+        if (matches != 1)
+        {
+            return null;
+        }
+
+        m_misnamed++;
+        Kivo.Log.Warning("[WARNING] gamesave: {0} is read from the damaged key \"{1}\"", key, found.Key);
+        return found.Value;
+    }
+
+    private static bool WithinOneEdit(string a, string b)
+    {
+        if (Math.Abs(a.Length - b.Length) > 1)
+        {
+            return false;
+        }
+
+        int i = 0;
+        while (i < a.Length && i < b.Length && a[i] == b[i])
+        {
+            i++;
+        }
+
+        // After the first difference the rest must match with one character replaced, dropped or added.
+        return a.Length == b.Length
+            ? a.AsSpan(Math.Min(i + 1, a.Length)).SequenceEqual(b.AsSpan(Math.Min(i + 1, b.Length)))
+            : a.Length > b.Length
+                ? a.AsSpan(i + 1).SequenceEqual(b.AsSpan(i))
+                : a.AsSpan(i).SequenceEqual(b.AsSpan(i + 1));
+    }
 
     private int Int(JsonObject? obj, string? parent, string key, int fallback)
     {
         string name = parent is null ? key : parent + "." + key;
-        var node = obj?[key];
+        var node = Lookup(obj, key);
         if (node is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int number))
         {
             m_read++;
@@ -140,7 +209,7 @@ internal sealed class GameSaveReader
 
     private bool Bool(JsonObject obj, string key, bool fallback)
     {
-        var node = obj[key];
+        var node = Lookup(obj, key);
         if (node is JsonValue value && value.GetValueKind() is JsonValueKind.True or JsonValueKind.False)
         {
             m_read++;
@@ -155,7 +224,7 @@ internal sealed class GameSaveReader
     private int[] Counts(JsonObject? kiroku, string name, int[]? fallback)
     {
         var counts = fallback is { Length: CKiroku.LEVELS } ? (int[])fallback.Clone() : new int[CKiroku.LEVELS];
-        var node = kiroku?[name[(name.IndexOf('.') + 1)..]];
+        var node = Lookup(kiroku, name[(name.IndexOf('.') + 1)..]);
 
 
         // A complete file holds exactly five counts; another number of them says nothing about which level each

@@ -27,17 +27,11 @@ internal static partial class SaveTextSalvage
         var open = new List<JsonNode> { root }; // open[d]: the container of the lines at depth d + 1
         var closedCleanly = new HashSet<JsonArray>();
         var suspect = new HashSet<JsonArray>();
-        foreach (string rawLine in text.Split('\n'))
+        var lines = Placed(text);
+        for (int n = 0; n < lines.Count; n++)
         {
-            string line = rawLine.TrimEnd('\r');
-            int spaces = line.Length - line.TrimStart(' ').Length;
-            string content = line[spaces..].Trim();
-            if (content.Length == 0)
-            {
-                continue;
-            }
-
-            if (spaces % INDENT != 0)
+            var (depth, content) = lines[n];
+            if (depth < 0)
             {
                 // A line whose place cannot be told: if it was an element, the ones after it moved up.
                 if (open[^1] is JsonArray inside)
@@ -48,7 +42,6 @@ internal static partial class SaveTextSalvage
                 continue;
             }
 
-            int depth = spaces / INDENT;
             if (content is "]" or "]," && open.Count > depth && open[depth] is JsonArray ended)
             {
                 closedCleanly.Add(ended);
@@ -73,7 +66,8 @@ internal static partial class SaveTextSalvage
                     array.Add(Scalar(content.TrimEnd(',')));
                     break;
                 case JsonObject obj:
-                    AddMember(obj, content, open);
+                    var next = n + 1 < lines.Count ? lines[n + 1] : (Depth: -1, Content: "");
+                    AddMember(obj, content, open, next.Depth == depth + 1 ? next.Content : null);
                     break;
             }
         }
@@ -92,9 +86,78 @@ internal static partial class SaveTextSalvage
         return root;
     }
 
-    private static void AddMember(JsonObject obj, string content, List<JsonNode> open)
+    // Each non-empty line with its depth (-1 when its indentation is broken beyond repair) and its content.
+    private static List<(int Depth, string Content)> Placed(string text)
+    {
+        var placed = new List<(int, string)>();
+        foreach (string rawLine in Lines(text))
+        {
+            string line = rawLine;
+            int spaces = line.Length - line.TrimStart(' ').Length;
+            string content = line[spaces..].Trim();
+            if (content.Length > 0)
+            {
+                placed.Add((spaces % INDENT == 0 ? spaces / INDENT : -1, content));
+            }
+        }
+
+        return placed;
+    }
+
+    // The lines of the text. Values and keys never hold a run of spaces, so one inside a line means that the line
+    // break before it was damaged: the line is split there, with as much of the run as is a whole indentation.
+    private static IEnumerable<string> Lines(string text)
+    {
+        foreach (string raw in text.Split('\n'))
+        {
+            string line = Mended(raw.TrimEnd('\r'));
+            int start = line.Length - line.TrimStart(' ').Length;
+            for (var joint = JoinedLine().Match(line, start); joint.Success; joint = JoinedLine().Match(line, start))
+            {
+                int run = joint.Groups[1].Length;
+                int cut = joint.Groups[1].Index + run % INDENT;
+                yield return line[..joint.Groups[1].Index];
+                line = line[cut..];
+                start = line.Length - line.TrimStart(' ').Length;
+            }
+
+            yield return line;
+        }
+    }
+
+    // A line with one damaged character in its indentation, read with the space it was.
+    private static string Mended(string line)
+    {
+        int spaces = line.Length - line.TrimStart(' ').Length;
+        if (spaces < line.Length && (spaces % INDENT != 0 || !CanStartLine(line[spaces])))
+        {
+            string mended = line[..spaces] + " " + line[(spaces + 1)..];
+            int mendedSpaces = mended.Length - mended.TrimStart(' ').Length;
+            if (mendedSpaces % INDENT == 0 && mendedSpaces < mended.Length)
+            {
+                return mended;
+            }
+        }
+
+        return line;
+    }
+
+    // The first character of every line the game writes: a key, a brace or bracket, or a value in an array.
+    private static bool CanStartLine(char c) => c is '"' or '{' or '}' or '[' or ']' or '-' or 't' or 'f' or 'n' or (>= '0' and <= '9');
+
+    [GeneratedRegex("(?<=[^ ])( {4,})(?=[^ ])")]
+    private static partial Regex JoinedLine();
+
+    // A member of an object. Its value opens an object or an array when it is "{" or "[", or when it is broken and
+    // the next line is one level deeper (which of the two, the next line tells: objects hold keys).
+    private static void AddMember(JsonObject obj, string content, List<JsonNode> open, string? deeperNext)
     {
         var member = Member().Match(content);
+        if (!member.Success)
+        {
+            member = MemberWithoutColon().Match(content);
+        }
+
         if (!member.Success || obj.ContainsKey(member.Groups[1].Value))
         {
             return;
@@ -104,29 +167,32 @@ internal static partial class SaveTextSalvage
         string value = member.Groups[2].Value.TrimEnd(',').Trim();
         switch (value)
         {
-            case "{":
-                var child = new JsonObject();
-                obj[key] = child;
-                open.Add(child);
-                break;
-            case "[":
-                var elements = new JsonArray();
-                obj[key] = elements;
-                open.Add(elements);
-                break;
             case "{}":
                 obj[key] = new JsonObject();
-                break;
+                return;
             case "[]":
                 obj[key] = new JsonArray();
-                break;
-            default:
-                if (Scalar(value) is { } scalar)
-                {
-                    obj[key] = scalar;
-                }
+                return;
+        }
 
-                break;
+        JsonNode? scalar = value is "{" or "[" ? null : Scalar(value);
+        if (scalar is not null)
+        {
+            obj[key] = scalar;
+            return;
+        }
+
+        if (value == "{" || (value != "[" && deeperNext is not null && deeperNext.StartsWith('"')))
+        {
+            var child = new JsonObject();
+            obj[key] = child;
+            open.Add(child);
+        }
+        else if (value == "[" || deeperNext is not null)
+        {
+            var elements = new JsonArray();
+            obj[key] = elements;
+            open.Add(elements);
         }
     }
 
@@ -144,6 +210,10 @@ internal static partial class SaveTextSalvage
         }
     }
 
-    [GeneratedRegex("^\"([A-Za-z0-9_]+)\"[ \t]*:[ \t]*(.+)$")]
+    [GeneratedRegex("^\"?([^\":]+?)\"?[ \t]*:[ \t]*(.+)$")]
     private static partial Regex Member();
+
+    // A clean key whose colon was damaged.
+    [GeneratedRegex("^\"([A-Za-z0-9_]+)\"[^ :][ \t]*(.+)$")]
+    private static partial Regex MemberWithoutColon();
 }
