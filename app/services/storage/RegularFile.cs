@@ -78,9 +78,16 @@ internal static class RegularFile
         if (fd < 0)
         {
             var errno = Stdlib.GetLastError();
-            return errno == Errno.ENOENT
-                ? new Result(Outcome.Missing, null, "no such file")
-                : new Result(Outcome.Failed, null, Syscall.strerror(errno));
+            // A link to nothing is an entry all the same (its target may be on a drive that is not there now);
+            // a part of the path that is a file, not a folder, means there is no such file.
+            if (errno is Errno.ENOENT or Errno.ENOTDIR)
+            {
+                return Syscall.lstat(path, out _) == 0
+                    ? new Result(Outcome.NotRegular, null, "a link to a file that does not exist")
+                    : new Result(Outcome.Missing, null, "no such file");
+            }
+
+            return new Result(Outcome.Failed, null, Syscall.strerror(errno));
         }
 
         var handle = new SafeFileHandle(fd, ownsHandle: true);

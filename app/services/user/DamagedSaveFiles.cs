@@ -31,15 +31,7 @@ internal static class DamagedSaveFiles
                 target = path + INFIX + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
 
-            var entry = new FileInfo(path);
-            if (entry.LinkTarget is null && Directory.Exists(path))
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
+            Rename(path, target);
 
             PruneOld(path);
             return target;
@@ -48,6 +40,29 @@ internal static class DamagedSaveFiles
         {
             error = e.Message;
             return null;
+        }
+    }
+
+    // The entry itself is renamed: a link stays a link (to whatever it points at, even nothing), a FIFO a FIFO.
+    private static void Rename(string path, string target)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            if (Mono.Unix.Native.Syscall.rename(path, target) != 0)
+            {
+                throw new IOException(Mono.Unix.Native.Syscall.strerror(Mono.Unix.Native.Stdlib.GetLastError()));
+            }
+
+            return;
+        }
+
+        if (new FileInfo(path).LinkTarget is null && Directory.Exists(path))
+        {
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
         }
     }
 
