@@ -173,18 +173,21 @@ public sealed class DamagedSaveTests : IDisposable
         { "folder", path => Directory.CreateDirectory(Path.Combine(path, "inside")) },
         { "link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
         { "FIFO", path => Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.S_IRUSR | FilePermissions.S_IWUSR)) },
+        { "link to a folder", path => File.CreateSymbolicLink(path, Path.GetTempPath()) },
+        { "link to nothing (a drive that is not there)", path => File.CreateSymbolicLink(path, path + ".on-a-missing-drive") },
     };
 
     [Theory]
     [MemberData(nameof(Unreadable))]
     public async Task An_unreadable_file_is_moved_aside_whatever_it_is_and_the_next_save_writes_a_new_one(string label, Action<string> make)
     {
-        if (!OperatingSystem.IsLinux() && label is "link to /dev/zero" or "FIFO")
+        if (!OperatingSystem.IsLinux() && label is "link to /dev/zero" or "FIFO" or "link to a folder")
         {
-            return;
+            return; // no such devices and FIFOs elsewhere
         }
 
         make(SaveFile);
+        string before = new FileInfo(SaveFile).LinkTarget ?? "";
         var user = UserDataTests.Stored();
 
         var load = Task.Run(() => user.LoadGameData(true));
@@ -193,6 +196,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(KivoJson.Serialize(UserDataTests.Stored()).Value, KivoJson.Serialize(user).Value);
         Assert.Equal(m_folder.PathOf("gamesave.bad-20261224T101112Z"), user.DamagedFileMovedTo);
         Assert.True(Path.Exists(user.DamagedFileMovedTo) || new FileInfo(user.DamagedFileMovedTo!).LinkTarget is not null, label);
+        Assert.Equal(before, new FileInfo(user.DamagedFileMovedTo!).LinkTarget ?? ""); // a link is moved, not followed
         Assert.True(user.SaveGameData(), label);
         Assert.Equal(KivoJson.Serialize(user, JsonFormat.Indented).Value, File.ReadAllText(SaveFile));
     }
