@@ -174,17 +174,19 @@ public sealed class CFileObjectTests : IDisposable
     [InlineData("rec\0x")]
     public void Names_joined_to_the_data_folder_must_be_bare_file_names(string name)
     {
-        Directory.CreateDirectory(m_folder.PathOf("sub"));
-        var before = Directory.GetFileSystemEntries(Path.GetDirectoryName(m_folder.Root)!).Length;
+        // The data folder one level down, so that its parent holds nothing else to be mistaken.
+        string data = m_folder.PathOf("data");
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        Kivo.Storage.PersistentData.Override = data;
 
         Assert.False(CFile.save(name, new SampleRecord()));
         Assert.Null(CFile.load<SampleRecord>(name));
         Assert.False(CFile.exists(name));
 
         // Nothing was written anywhere: not in the data folder, not beside it, not in a sub-folder.
-        Assert.Equal(["sub"], Directory.GetFileSystemEntries(m_folder.Root).Select(Path.GetFileName));
-        Assert.Empty(Directory.GetFileSystemEntries(m_folder.PathOf("sub")));
-        Assert.Equal(before, Directory.GetFileSystemEntries(Path.GetDirectoryName(m_folder.Root)!).Length);
+        Assert.Equal(["data"], Directory.GetFileSystemEntries(m_folder.Root).Select(Path.GetFileName));
+        Assert.Equal(["sub"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(data, "sub")));
     }
 
     [Fact]
