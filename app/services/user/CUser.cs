@@ -36,6 +36,7 @@ public class CUser : IValidatedRecord
     public bool LoadGameData(bool bSave)
     {
         DamagedFileMovedTo = null;
+        DamagedFileKeptInPlace = false;
         var file = CFile.loadData(FILENAME);
         GameSaveReader.Result result = default;
         string reason;

@@ -15,6 +15,9 @@ internal static class DamagedSaveFiles
 
     public const string INFIX = ".bad-";
 
+    /// <summary>Called before each rename (tests inject failures here).</summary>
+    internal static Action<string>? s_beforeRename;
+
     /// <summary>The clock of the names (tests set a fixed one).</summary>
     internal static Func<DateTime> s_utcNow = () => DateTime.UtcNow;
 
@@ -31,6 +34,7 @@ internal static class DamagedSaveFiles
                 target = path + INFIX + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
 
+            s_beforeRename?.Invoke(path);
             Rename(path, target);
 
             PruneOld(path);

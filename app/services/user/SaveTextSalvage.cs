@@ -8,8 +8,10 @@ namespace DotsAndBoxes;
 /// Recovers what can still be read from a damaged save text. The game writes the file as indented JSON with one
 /// member per line and four spaces per level, so a line's indentation tells which object or array it belongs to even
 /// when braces, commas or other lines around it are broken: every line that still reads as a member (or as an element
-/// of an array) is kept, and a broken line costs only its own value (and, for an object's or array's opening line,
-/// the values inside it). The result is a tree of what was recovered, with no claim that it is complete.
+/// of an array) is kept, and a broken line costs only its own value. The usual single-character damage is read past:
+/// a lost line break (two lines joined), one wrong character in the indentation, a key's quote or colon, or the
+/// brace or bracket that opens a record (the next, deeper line tells which it was). The result is a tree of what was
+/// recovered, with no claim that it is complete; the reader matches keys with one wrong character to their names.
 /// </summary>
 internal static partial class SaveTextSalvage
 {

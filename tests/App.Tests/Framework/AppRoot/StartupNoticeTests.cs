@@ -84,19 +84,34 @@ public sealed class StartupNoticeTests : IDisposable
         return seen;
     }
 
-    [Fact]
-    public void A_damaged_save_is_told_once_on_the_first_screen()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_save_is_told_once_on_the_first_screen(bool canMove)
     {
         File.WriteAllText(m_folder.PathOf(CUser.FILENAME), "{\n    \"m_settei\": {\n        \"bgm\": 2,\n");
+        if (!canMove)
+        {
+            DamagedSaveFiles.s_beforeRename = _ => throw new IOException("the folder is read-only");
+        }
 
-        Launch();
+        try
+        {
+            Launch();
 
-        Assert.Equal([StorageNotices.DamagedSaveMovedAside()], ToastsOver(200));
+            var expected = canMove ? StorageNotices.DamagedSaveMovedAside() : StorageNotices.DamagedSaveKeptInPlace();
+            Assert.Equal([expected], ToastsOver(200));
+        }
+        finally
+        {
+            DamagedSaveFiles.s_beforeRename = null;
+        }
+
         Assert.Empty(Toasts());
         Assert.Empty(CUtil.app().m_notices);
         Assert.Equal(CSetting.BGM_OFF, CUtil.app().m_settei().bgm); // what could be read is used
-        Assert.Single(Directory.GetFiles(m_folder.Root, "gamesave.bad-*"));
-        Assert.Contains(m_warnings.Lines, l => l.Contains("it was moved to", StringComparison.Ordinal));
+        Assert.Equal(canMove ? 1 : 0, Directory.GetFiles(m_folder.Root, "gamesave.bad-*").Length);
+        Assert.Contains(m_warnings.Lines, l => l.Contains(canMove ? "it was moved to" : "could not be moved aside", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class DamagedSaveTests : IDisposable
     public void Dispose()
     {
         DamagedSaveFiles.s_utcNow = () => DateTime.UtcNow;
+        DamagedSaveFiles.s_beforeRename = null;
         m_folder.Dispose();
     }
 
@@ -269,6 +270,31 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Null(user.DamagedFileMovedTo);
         Assert.Equal(0, Differences(user, UserDataTests.Stored()));
         Assert.True(File.Exists(SaveFile));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        string damaged = StoredText[..^40];
+        File.WriteAllText(SaveFile, damaged);
+        DamagedSaveFiles.s_beforeRename = _ => throw new IOException("the folder is read-only");
+        var user = new CUser();
+
+        user.LoadGameData(true);
+        bool savedWhileStuck = user.SaveGameData();
+
+        Assert.True(user.DamagedFileKeptInPlace);
+        Assert.Null(user.DamagedFileMovedTo);
+        Assert.False(savedWhileStuck);
+        Assert.Equal(damaged, File.ReadAllText(SaveFile));
+        Assert.Equal(UserDataTests.Stored().m_kiroku.wins, user.m_kiroku.wins); // what could be read is in use
+
+        // Once the file can be moved, the next save moves it first and then writes.
+        DamagedSaveFiles.s_beforeRename = null;
+        Assert.True(user.SaveGameData());
+        Assert.False(user.DamagedFileKeptInPlace);
+        Assert.Equal(damaged, File.ReadAllText(user.DamagedFileMovedTo!));
+        Assert.Equal(KivoJson.Serialize(user, JsonFormat.Indented).Value, File.ReadAllText(SaveFile));
     }
 
     [Fact]
