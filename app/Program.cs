@@ -30,19 +30,85 @@ public static class Program
             return 0;
         }
 
+        // A player's console stays quiet: warnings and information go to the log file in the data folder.
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Error;
+        Log.AddSecret(StorageSettings.PassPhrase);
+        using var tail = new LogTail();
+        PersistentData.Override = options.DataDir;
+        using LogFile? logFile = OpenLogFile();
+        CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
+
         Scene scene = Compose(options);
+        string? folder = SafeDataFolder();
+        bool remember = RemembersWindow(options);
         try
         {
-            using var host = new RaylibHost(scene, HostOptions(options));
+            RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(folder) : null };
+            using var host = new RaylibHost(scene, hostOptions);
 
             // Before the first frame: the scene entry lays the canvas out with it when the scene is created.
             CJni.Density = DpiScale(host);
-            return host.Run();
+            int code = host.Run();
+            if (remember)
+            {
+                WindowSettings.Save(folder, host.Placement);
+            }
+            if (options.Stats)
+            {
+                Console.WriteLine("Frames: " + host.Stats);
+            }
+
+            return code;
         }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine("Dots and Boxes cannot start: " + e.Message);
             return 1;
+        }
+        catch (Exception e)
+        {
+            CrashGuard.Handle(e);
+            return CrashGuard.EXIT_CODE;
+        }
+    }
+
+    /// <summary>
+    /// A player's session remembers the window between runs; a scripted run (a screenshot, a fixed number of frames,
+    /// a size on the command line) neither uses nor changes what is remembered.
+    /// </summary>
+    public static bool RemembersWindow(AppOptions options) =>
+        options.ScreenshotPath == null && !options.FramesGiven && !options.WindowGiven;
+
+    /// <summary>The file name of the log in the data folder (rotated to "log.txt.1" at 1 MB).</summary>
+    public const string LOG_FILE = "log.txt";
+
+    private static LogFile? OpenLogFile()
+    {
+        string? folder = SafeDataFolder();
+        if (folder == null)
+        {
+            return null;
+        }
+
+        LogFile? file = LogFile.Open(Path.Combine(folder, LOG_FILE), out string? error);
+        if (file == null)
+        {
+            Log.Warning("[WARNING] No log file in {0}: {1}", folder, error);
+        }
+
+        return file;
+    }
+
+    // The data folder, or null when it cannot be created (the game then runs without saving, and says so).
+    private static string? SafeDataFolder()
+    {
+        try
+        {
+            return PersistentData.Path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
         }
     }
 
@@ -70,11 +136,44 @@ public static class Program
             Log.Warning("[WARNING] --extra-objects only applies to --demo {0}; ignored", AppOptions.DEMO_PLACEHOLDER);
         }
 
+        if (options.Start is null && (options.Rows > 0 || options.Level >= 0 || options.First >= 0))
+        {
+            Log.Warning("[WARNING] --size, --level and --first only apply to --start; ignored");
+        }
+
         CUtil.resetApp();
-        CApp.createTitleTask = options.Demo == AppOptions.DEMO_FRAMEWORK
-            ? () => new CTaskFrameworkDemo()
-            : () => new CTaskGameTitle();
+        CApp.createTitleTask = (options.Demo, options.Start) switch
+        {
+            (AppOptions.DEMO_FRAMEWORK, _) => () => new CTaskFrameworkDemo(),
+            (_, "pve") => () => OpenGame(options, CTaskGame.VSMODE_PVE),
+            (_, "pvp") => () => OpenGame(options, CTaskGame.VSMODE_PVP),
+            _ => () => new CTaskGameTitle(),
+        };
         return MainScene.Create();
+    }
+
+    // The game opened by --start, after the user data is loaded: the size, level and first mover asked for replace
+    // the stored ones (and are saved with the first new game).
+    private static CTaskGame OpenGame(AppOptions options, int vsmode)
+    {
+        var setting = CUtil.app().m_setting();
+        if (options.Rows > 0)
+        {
+            setting.tate = options.Rows;
+            setting.yoko = options.Cols;
+        }
+
+        if (options.Level >= 0)
+        {
+            setting.Comlv = options.Level;
+        }
+
+        if (options.First >= 0)
+        {
+            setting.firstteban = options.First;
+        }
+
+        return new CTaskGame(vsmode);
     }
 
     /// <summary>The window the options ask for; F12 screenshots go into the data folder.</summary>

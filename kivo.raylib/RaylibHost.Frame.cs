@@ -57,6 +57,7 @@ public sealed partial class RaylibHost
         }
 
         Runner.RunFrame(DeltaTime, Input, TimeMs / 1000.0);
+        m_window.SetHandCursor(Input.PointerPresent && Scene.EventSystem.PointerOverInteractable);
         m_renderer.Draw(Scene, ScreenWidth, ScreenHeight, FrameCount);
         if (m_captureNext)
         {
@@ -147,6 +148,17 @@ public sealed partial class RaylibHost
             if (k.Name == "F12")
             {
                 f12 |= k.Down;
+                continue;
+            }
+
+            // Window keys the game never sees: F11 and Alt+Enter switch fullscreen.
+            if (k.Name == "F11" || (k.Name == "Enter" && m_reader.AltHeld))
+            {
+                if (k.Down)
+                {
+                    m_window.ToggleFullscreen();
+                }
+
                 continue;
             }
 

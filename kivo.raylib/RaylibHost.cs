@@ -7,7 +7,8 @@ namespace Kivo.Raylib;
 /// Runs a Kivo scene in a native window. Each frame it reads the window size and the input, runs the scene's frame
 /// (Kivo's shared frame logic: raw pointer events, UI events, scene entries, component updates) and draws the
 /// scene. Minimising the window pauses the scene and restoring it resumes; closing the window pauses (so the game
-/// saves) and ends <see cref="Run"/>. F12 saves a screenshot into the data folder.
+/// saves) and ends <see cref="Run"/>, and so does a window destroyed from outside; a killed X connection pauses
+/// before the process ends. F12 saves a screenshot into the data folder.
 /// </summary>
 /// <remarks>All calls must come from the thread that created the host (OpenGL contexts belong to one thread).
 /// Tests may drive input through <see cref="IDrivableHost"/>: once they do, the window's own mouse and keys are
@@ -28,6 +29,7 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
     private readonly ITextMetrics m_previousMetrics;
     private readonly Stopwatch m_clock;
     private readonly Action<Asset> m_onUnloaded;
+    private readonly Action m_onConnectionLost;
     private double m_lastFrameMs;
     private bool m_pausedByMinimise;
     private bool m_sweep;
@@ -71,8 +73,23 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
         };
         Resources.Unloaded += m_onUnloaded;
 
+        if (m_options.Placement != null)
+        {
+            m_window.Place(m_options.Placement);
+        }
+
         Runner = new SceneRunner(scene, this);
         ApplyWindowSize();
+
+        // The process ends right after a lost X connection: pause first, as a close does, so the game saves.
+        m_onConnectionLost = () =>
+        {
+            if (Runner.Started)
+            {
+                Shutdown();
+            }
+        };
+        X11ErrorTrap.ConnectionLost = m_onConnectionLost;
     }
 
     public Scene Scene { get; }
@@ -191,6 +208,14 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
         return shot ?? throw new InvalidOperationException("No frame was drawn (the host is paused or closing).");
     }
 
+    /// <summary>The window's place and size as they are now (the windowed ones while fullscreen), to remember them.</summary>
+    public WindowPlacement Placement => m_window.Placement;
+
+    public bool IsFullscreen => m_window.IsFullscreen;
+
+    /// <summary>Fills the screen or goes back to the window (F11 and Alt+Enter do it too).</summary>
+    public void ToggleFullscreen() => m_window.ToggleFullscreen();
+
     /// <summary>Resizes the window; the scene's canvases follow at the next frame.</summary>
     public void Resize(int width, int height) => m_window.Resize(width, height);
 
@@ -263,6 +288,11 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
 
         m_disposed = true;
         Resources.Unloaded -= m_onUnloaded;
+        if (X11ErrorTrap.ConnectionLost == m_onConnectionLost)
+        {
+            X11ErrorTrap.ConnectionLost = null;
+        }
+
         if (ReferenceEquals(Text.Metrics, m_metrics))
         {
             Text.Metrics = m_previousMetrics;

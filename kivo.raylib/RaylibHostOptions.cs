@@ -25,6 +25,9 @@ public sealed record RaylibHostOptions
     /// returns.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where the window opens and whether it starts fullscreen (null: the size above, placed by the system).</summary>
+    public WindowPlacement? Placement { get; init; }
+
     /// <summary>Frames to run before returning (0: until the window is closed).</summary>
     public int Frames { get; init; }
 }

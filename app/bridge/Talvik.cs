@@ -43,6 +43,14 @@ public sealed partial class Talvik
 
     private readonly Func<int, int> m_selectMove;
     private int m_thinking;
+    private int m_workerThreadId;
+
+    // What the last finished choice left, put back when a running choice is stopped (see thinkStop).
+    private int m_sasiteBefore;
+    private readonly int[] m_thinkBanBefore = new int[DBRule.BANDATA_MAX];
+
+    // Tests hold the worker here, after it has stored its move and before it clears the flag.
+    internal Action? m_beforeFlagClear;
 
     /// <summary>The worker of the current or last move choice.</summary>
     public KivoThread? thread;
@@ -107,29 +115,63 @@ public sealed partial class Talvik
 
         thinkTeban = teban;
         thinkLevel = level;
+        m_sasiteBefore = m_sasite;
+        Array.Copy(thinkBan, m_thinkBanBefore, thinkBan.Length);
         thread = KivoThread.Start("Talvik think", Work);
         return true;
     }
 
     /// <summary>
-    /// Stops a running move choice: its result is thrown away and the call returns once the worker has left the
-    /// engine (the engine cannot be interrupted mid-search, and the game must not change under it).
+    /// Stops a running move choice and returns once the worker has left the engine (the engine cannot be
+    /// interrupted mid-search, and the game must not change under it). The stopped choice's move is never seen:
+    /// even when the worker stored it just before the stop, <see cref="m_sasite"/> and <see cref="thinkBan"/> are
+    /// put back to what the choice before it left. Call it on the frame thread, the one that starts choices.
     /// </summary>
     public void thinkStop()
     {
         var worker = thread;
-        if (m_isThinking && worker is not null)
+        if (m_isThinking && worker is not null && worker.ThreadId != Environment.CurrentManagedThreadId)
         {
             worker.RequestStop();
             worker.Join(Timeout.InfiniteTimeSpan);
+            m_sasite = m_sasiteBefore;
+            Array.Copy(m_thinkBanBefore, thinkBan, thinkBan.Length);
             Volatile.Write(ref m_thinking, 0);
         }
 
         Kivo.Log.Info("think thread Aborted");
     }
 
-    /// <summary>The move choice itself (run on the worker): asks the engine's player of the mapped level.</summary>
+    /// <summary>
+    /// The move choice itself: asks the engine's player of the mapped level. The worker of <see cref="thinkStart"/>
+    /// runs it; a direct call (which blocks its caller for the whole search) takes the same running flag, so it is
+    /// refused with -1 while a worker runs, and <see cref="thinkStart"/> is refused while it runs: two searches never
+    /// share the engine.
+    /// </summary>
     public int Think(int teban, int level)
+    {
+        if (Environment.CurrentManagedThreadId == Volatile.Read(ref m_workerThreadId))
+        {
+            return Choose(teban, level);
+        }
+
+        if (Interlocked.CompareExchange(ref m_thinking, 1, 0) != 0)
+        {
+            Kivo.Log.Error("Talvik Think({0}, {1}) refused: a move choice is running", teban, level);
+            return -1;
+        }
+
+        try
+        {
+            return Choose(teban, level);
+        }
+        finally
+        {
+            Volatile.Write(ref m_thinking, 0);
+        }
+    }
+
+    private int Choose(int teban, int level)
     {
         Kivo.Log.Info("teban=" + teban + ", level=" + level);
         int move = m_selectMove(MapLevel(level));
@@ -182,6 +224,7 @@ public sealed partial class Talvik
 
     private void Work(CancellationToken stop)
     {
+        Volatile.Write(ref m_workerThreadId, Environment.CurrentManagedThreadId);
         Kivo.Log.Info("think thread start");
         try
         {
@@ -190,9 +233,13 @@ public sealed partial class Talvik
             {
                 m_sasite = move;
             }
+
+            m_beforeFlagClear?.Invoke();
         }
         finally
         {
+            Volatile.Write(ref m_workerThreadId, 0);
+
             // Release: the move and the board copy are visible before the flag reads clear.
             Volatile.Write(ref m_thinking, 0);
             Kivo.Log.Info("think thread end");

@@ -11,7 +11,7 @@ public class CApp
     public const int LANG_JA = 0;
     public const int LANG_EN = 1;
 
-    private static readonly Lazy<Talvik> s_think = new(() => new Talvik());
+    private static Talvik? s_think;
 
     public CTaskMgr m_TaskMgr;
     public CUser m_user;
@@ -28,6 +28,10 @@ public class CApp
         m_TaskMgr = new CTaskMgr();
         m_user = new CUser();
         m_isRunning = false;
+
+        // The bridge selects the rules in the engine: it must exist before any screen sets a board up, or the first
+        // move choice would select them then and wipe that board.
+        s_think ??= new Talvik();
     }
 
     /// <summary>
@@ -39,8 +43,22 @@ public class CApp
     /// <summary>The system language used by <see cref="isJA"/>; null for the user's UI culture.</summary>
     public static CultureInfo? language { get; set; }
 
-    /// <summary>The engine bridge, created on first use.</summary>
-    public static Talvik m_think => s_think.Value;
+    /// <summary>
+    /// The engine bridge, one per process, created with the application root (the first use of <see cref="CUtil"/>);
+    /// a read before that creates it.
+    /// </summary>
+    public static Talvik m_think => s_think ??= new Talvik();
+
+    // Tests start each scene with a new application root and want the engine selected afresh by it.
+    internal static void dropBridge()
+    {
+        if (s_think is { m_isThinking: true } bridge)
+        {
+            bridge.thinkStop();
+        }
+
+        s_think = null;
+    }
 
     public static Talvik think() => m_think;
 
@@ -56,6 +74,7 @@ public class CApp
     public void start()
     {
         m_isRunning = true;
+        _ = m_think; // the engine is set up before the first screen runs
         CUtil.srand(CUtil.currentTimeMillis());
         if (!CUser.PrepareSaveFolder(out string folder, out string error))
         {

@@ -11,12 +11,13 @@ public partial class CTaskItem
     private static Sprite?[]? s_digits;
     private static string? s_digitsMissingUnder;
 
-    // Loaded once per resource folder; a missing sheet is reported once rather than for every task.
+    // Loaded once per resource folder; a missing sheet is reported once rather than for every task. Each task gets
+    // its own copy of the table, so a task that changes its digit images changes no other task's.
     private static Sprite?[] loadDigitSprites()
     {
         if (s_digits != null && !s_digits.Any(s => s == null || s.IsUnloaded))
         {
-            return s_digits;
+            return (Sprite?[])s_digits.Clone();
         }
 
         var digits = new Sprite?[10];
@@ -36,7 +37,7 @@ public partial class CTaskItem
         Array.Copy(sheet, digits, Math.Min(sheet.Length, 10));
         if (sheet.Length >= 10)
         {
-            s_digits = digits;
+            s_digits = (Sprite?[])digits.Clone();
         }
 
         return digits;

@@ -3,8 +3,9 @@ namespace DotsAndBoxes;
 public partial class CTaskItem
 {
     /// <summary>Releases the children in <c>tbl[ofs … ofs+cnt−1]</c> and clears their slots; with
-    /// <paramref name="isStop"/> a child that is still running is stopped first, otherwise it keeps running, owned
-    /// by the task list alone.</summary>
+    /// <paramref name="isStop"/> a child that has not stopped yet is stopped first (a running one through its
+    /// manager, one built but never started by its own <see cref="onStop"/>, which gives back what its constructor
+    /// made), otherwise it keeps running, owned by the task list alone.</summary>
     public static void release(CTaskItem?[] tbl, int ofs, int cnt, bool isStop)
     {
         for (int i = ofs; i < ofs + cnt; i++)
@@ -17,7 +18,15 @@ public partial class CTaskItem
 
             if (isStop && child.m_mode != MODE_STOP)
             {
-                child.m_taskMgr.stop(child);
+                if (child.m_parent == null)
+                {
+                    child.m_mode = MODE_STOP;
+                    child.onStop();
+                }
+                else
+                {
+                    child.m_taskMgr.stop(child);
+                }
             }
 
             child.release();

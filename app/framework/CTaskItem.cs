@@ -201,8 +201,10 @@ public partial class CTaskItem : CObj
     public void setBackground(bool b) => m_taskMgr.m_backgroundTask = b ? this : null;
 
     // Global access.
-    public static CTaskMgr taskMgr() =>
-        CTaskMgr.instance ?? throw new InvalidOperationException("No task manager has been created.");
+    public static CApp app() => CUtil.app();
+
+    /// <summary>The application root's task manager (the root is created by the first call if none exists).</summary>
+    public static CTaskMgr taskMgr() => CUtil.taskMgr();
 
     public static CMediaMgr mediaMgr() => taskMgr().m_MediaMgr;
 

@@ -29,11 +29,10 @@ public partial class CTaskMgr
     /// <summary>The wall clock in ms since 1970 read by <see cref="run"/>; a host with a virtual clock replaces it.</summary>
     public Func<long> m_clock = CUtil.currentTimeMillis;
 
-    private static CTaskMgr? s_instance;
-
-    public CTaskMgr()
+    // Only the application root builds one (CUtil.taskMgr() is the way to it), so no task or sprite can bind to a
+    // second manager.
+    internal CTaskMgr()
     {
-        s_instance = this;
         prev = 0;
         elaps = 0;
         m_taskList = new Vector();
@@ -48,9 +47,6 @@ public partial class CTaskMgr
         m_scr = new Size();
         m_vp = new Rect();
     }
-
-    /// <summary>The task manager created last: the application root's single one.</summary>
-    public static CTaskMgr? instance => s_instance;
 
     /// <summary>One display frame: as many steps as the elapsed time allows, then one draw.</summary>
     public void run()

@@ -22,10 +22,23 @@ public static partial class CUtil
     /// </summary>
     public static CApp app() => _app ??= new CApp();
 
+    /// <summary>The application root when one exists, without creating it (for the crash handler).</summary>
+    internal static CApp? appIfCreated() => _app;
+
     public static CTaskMgr taskMgr() => app().m_TaskMgr;
 
+    /// <summary>
+    /// The application root's task manager, or null while no root exists (or while the root is being built): for
+    /// the sprite paths that may run before, which then do nothing rather than create a root.
+    /// </summary>
+    public static CTaskMgr? taskMgrIfAny() => _app?.m_TaskMgr;
+
     // Tests start each scene with a new application root.
-    internal static void resetApp() => _app = null;
+    internal static void resetApp()
+    {
+        _app = null;
+        CApp.dropBridge();
+    }
 
     public static CMediaMgr mediaMgr() => taskMgr().m_MediaMgr;
 

@@ -6,6 +6,16 @@ namespace DotsAndBoxes;
 /// <summary>The debug trace and assertions of the framework. Calls compile to nothing in a release build.</summary>
 public static partial class CUtil
 {
+    /// <summary>True in a build whose traces and assertions produce lines (the debug build).</summary>
+    public static bool isTraceOn()
+    {
+#if DEBUG
+        return true;
+#else
+        return false;
+#endif
+    }
+
     [Conditional("DEBUG")]
     public static void TRACE(string fmt, params object?[] args) => Log.Trace(fmt, args);
 

@@ -57,6 +57,7 @@ internal sealed class RaylibInputReader
             m_queued.Add((KeyboardKey)k);
         }
 
+        AltHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         m_keys.Clear();
         foreach (var (key, name) in s_keys)
         {
@@ -76,6 +77,9 @@ internal sealed class RaylibInputReader
         return Pointer;
     }
 
+    /// <summary>True while either Alt key is held (read with the keys of the frame).</summary>
+    public bool AltHeld { get; private set; }
+
     /// <summary>The names of the keys reported (for documentation and tests).</summary>
     internal static IEnumerable<string> KeyNames => s_keys.Select(k => k.Name);
 
@@ -93,6 +97,8 @@ internal sealed class RaylibInputReader
             (KeyboardKey.Right, "Right"),
             (KeyboardKey.Up, "Up"),
             (KeyboardKey.Down, "Down"),
+            (KeyboardKey.LeftControl, "Control"),
+            (KeyboardKey.RightControl, "Control"),
         };
         for (KeyboardKey k = KeyboardKey.A; k <= KeyboardKey.Z; k++)
         {

@@ -8,6 +8,10 @@ namespace Kivo.Raylib;
 internal sealed class RaylibWindow : IDisposable
 {
     private bool m_open;
+    private bool m_fullscreen;
+    private bool m_hand;
+    // The window's place before it went fullscreen: what is remembered for the next start.
+    private (int X, int Y, int W, int H) m_windowed;
 
     private RaylibWindow()
     {
@@ -22,12 +26,24 @@ internal sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("A window is already open in this process.");
         }
 
-        if (!DisplayCheck.IsAvailable(out string reason))
+        if (!DisplayHold.TryOpen(out DisplayHold? hold, out string reason))
         {
             throw new InvalidOperationException("The window could not be opened: " + reason + ".");
         }
 
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        using (hold)
+        {
+            OpenNative(width, height, title, vsync);
+        }
+
+        X11ErrorTrap.Arm();
+        IsAnyOpen = true;
+        return new RaylibWindow { m_open = true };
+    }
+
+    private static void OpenNative(int width, int height, string title, bool vsync)
+    {
+        NativeLogs.Install();
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HighDpiWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
         if (vsync)
         {
@@ -51,8 +67,6 @@ internal sealed class RaylibWindow : IDisposable
         }
 
         RL.SetWindowMinSize(320, 180);
-        IsAnyOpen = true;
-        return new RaylibWindow { m_open = true };
     }
 
     /// <summary>The drawable size in pixels (larger than the window's screen size on high-density displays).</summary>
@@ -70,10 +84,84 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>The window's top-left corner on the desktop, in screen coordinates.</summary>
     public System.Numerics.Vector2 Position => RL.GetWindowPosition();
 
-    /// <summary>True once the user asked to close the window (its close button or the system's shortcut).</summary>
-    public bool CloseRequested => RL.WindowShouldClose();
+    /// <summary>
+    /// True once the user asked to close the window (its close button or the system's shortcut), or once the window
+    /// was destroyed from outside.
+    /// </summary>
+    public bool CloseRequested => RL.WindowShouldClose() || X11ErrorTrap.WindowLost;
 
     public void Resize(int width, int height) => RL.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+
+    public bool IsFullscreen => m_fullscreen;
+
+    /// <summary>The monitors' rectangles on the desktop, in screen coordinates.</summary>
+    public static List<(int X, int Y, int W, int H)> Monitors()
+    {
+        var list = new List<(int, int, int, int)>();
+        int count = RL.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            int w = RL.GetMonitorWidth(i);
+            int h = RL.GetMonitorHeight(i);
+            if (w > 0 && h > 0)
+            {
+                list.Add(((int)at.X, (int)at.Y, w, h));
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Moves and sizes the window as <paramref name="placement"/> says, kept on the desktop.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        WindowPlacement fitted = placement.FitTo(Monitors());
+        RL.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted.X is int x && fitted.Y is int y)
+        {
+            RL.SetWindowPosition(x, y);
+        }
+
+        m_windowed = ((int)Position.X, (int)Position.Y, fitted.Width, fitted.Height);
+        if (fitted.Fullscreen != m_fullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>Fills the monitor with a borderless window, or goes back to the window as it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!m_fullscreen)
+        {
+            m_windowed = ((int)Position.X, (int)Position.Y, ScreenWidth, ScreenHeight);
+        }
+
+        RL.ToggleBorderlessWindowed();
+        m_fullscreen = !m_fullscreen;
+        if (!m_fullscreen)
+        {
+            RL.SetWindowSize(m_windowed.W, m_windowed.H);
+            RL.SetWindowPosition(m_windowed.X, m_windowed.Y);
+        }
+    }
+
+    /// <summary>The window as it is now, with its windowed size and place while it is fullscreen.</summary>
+    public WindowPlacement Placement =>
+        m_fullscreen
+            ? new WindowPlacement { X = m_windowed.X, Y = m_windowed.Y, Width = m_windowed.W, Height = m_windowed.H, Fullscreen = true }
+            : new WindowPlacement { X = (int)Position.X, Y = (int)Position.Y, Width = ScreenWidth, Height = ScreenHeight };
+
+    /// <summary>The pointing hand over clickable things, the arrow elsewhere (changed only when it changes).</summary>
+    public void SetHandCursor(bool hand)
+    {
+        if (hand != m_hand)
+        {
+            m_hand = hand;
+            RL.SetMouseCursor(hand ? Raylib_cs.MouseCursor.PointingHand : Raylib_cs.MouseCursor.Default);
+        }
+    }
 
     public void Dispose()
     {

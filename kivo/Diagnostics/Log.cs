@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Kivo;
 
@@ -15,12 +16,15 @@ public enum LogLevel
 /// <summary>
 /// The process log. Lines go to standard error and to every registered listener (tests capture them this way).
 /// <see cref="Trace"/> lines exist only in debug builds: calls to it are removed by the compiler in release builds,
-/// arguments included.
+/// arguments included. Secrets never reach a line: registered secrets and the value of any JSON "token" key are
+/// replaced by "***" before a line is written anywhere.
 /// </summary>
-public static class Log
+public static partial class Log
 {
+    private const string HIDDEN = "***";
     private static readonly object s_lock = new();
     private static Action<LogLevel, string>[] s_listeners = [];
+    private static string[] s_secrets = [];
 
     /// <summary>Lowest level written to standard error; listeners always receive every line.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -41,6 +45,45 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Registers a text that must never appear in the log (a pass phrase, a key). Texts shorter than four characters
+    /// are not taken: hiding them would hide ordinary words.
+    /// </summary>
+    public static void AddSecret(string? secret)
+    {
+        if (string.IsNullOrEmpty(secret) || secret.Length < 4)
+        {
+            return;
+        }
+
+        lock (s_lock)
+        {
+            if (Array.IndexOf(s_secrets, secret) < 0)
+            {
+                s_secrets = [.. s_secrets, secret];
+            }
+        }
+    }
+
+    public static void RemoveSecret(string? secret)
+    {
+        lock (s_lock)
+        {
+            s_secrets = Array.FindAll(s_secrets, s => s != secret);
+        }
+    }
+
+    /// <summary>The line as it is written: secrets and token values replaced.</summary>
+    public static string Redact(string line)
+    {
+        foreach (string secret in s_secrets)
+        {
+            line = line.Replace(secret, HIDDEN, StringComparison.Ordinal);
+        }
+
+        return line.Contains("token", StringComparison.OrdinalIgnoreCase) ? TokenValue().Replace(line, "$1" + HIDDEN + "\"") : line;
+    }
+
     /// <summary>A debug trace with {0}-style placeholders; compiled out of release builds.</summary>
     [Conditional("DEBUG")]
     public static void Trace(string format, params object?[] args) => Write(LogLevel.Trace, format, args);
@@ -53,7 +96,7 @@ public static class Log
 
     public static void Write(LogLevel level, string format, params object?[] args)
     {
-        string line = args.Length == 0 ? format : SafeFormat(format, args);
+        string line = Redact(args.Length == 0 ? format : SafeFormat(format, args));
         if (level >= ConsoleLevel)
         {
             Console.Error.WriteLine(line);
@@ -77,4 +120,7 @@ public static class Log
             return format + " " + string.Join(", ", args);
         }
     }
+
+    [GeneratedRegex("(\"token\"\\s*:\\s*\")[^\"]*\"", RegexOptions.IgnoreCase)]
+    private static partial Regex TokenValue();
 }

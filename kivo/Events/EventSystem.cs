@@ -34,6 +34,29 @@ public sealed class EventSystem
     /// <summary>The object under the pointer after the last frame, or null.</summary>
     public KivoObject? Hovered => Alive(_hover) ? _hover : null;
 
+    /// <summary>
+    /// True when the pointer is over a control that would act on a click: an enabled, interactable button or toggle
+    /// on the hovered object or one of its ancestors (the window shows a pointing hand there).
+    /// </summary>
+    public bool PointerOverInteractable
+    {
+        get
+        {
+            for (KivoObject? o = Hovered; o is not null; o = o.Parent)
+            {
+                foreach (Selectable s in o.GetComponents<Selectable>())
+                {
+                    if (s.Interactable && s.IsActiveAndEnabled)
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>The object holding the current press, or null.</summary>
     public KivoObject? Pressed => Alive(_press) ? _press : null;
 

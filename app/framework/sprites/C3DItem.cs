@@ -43,7 +43,7 @@ public class C3DItem : CSprite
     // Logical units (origin top left) to window pixels (origin bottom left) through the task manager's viewport.
     private static Vector2 toPixel(int x, int y)
     {
-        var mgr = CTaskMgr.instance;
+        var mgr = CUtil.taskMgrIfAny();
         if (mgr == null || mgr.m_vp.w == 0 || mgr.m_vp.h == 0)
         {
             return new Vector2(x, CDef.SCR_H - y);

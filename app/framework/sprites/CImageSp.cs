@@ -58,7 +58,7 @@ public class CImageSp : CSprite
             return;
         }
 
-        setMedia(imageID == img.NONE ? null : CTaskMgr.instance?.m_MediaMgr.getImage(imageID));
+        setMedia(imageID == img.NONE ? null : CUtil.taskMgrIfAny()?.m_MediaMgr.getImage(imageID));
         takeNaturalSize();
     }
 

@@ -215,7 +215,7 @@ public partial class CSprite
             p += a.AnchoredPosition;
         }
 
-        var mgr = CTaskMgr.instance;
+        var mgr = CUtil.taskMgrIfAny();
         mgr?.start(new CTaskPushEffect((int)p.X, (int)p.Y)).release();
     }
 }

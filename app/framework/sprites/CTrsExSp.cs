@@ -17,8 +17,14 @@ public class CTrsExSp : CTransSp
     public CTrsExSp(int x, int y, int w, int h, uint c, img imageID, int tx, int ty, int tw, int th)
         : base(x, y, w, h, c, img.NONE, 0)
     {
+        // The base constructor has no picture yet, so it cannot place the sprite: placed here once the texture
+        // rectangle (its natural size) and the picture are known.
         setTexInfo(tx, ty, tw, th);
         setImage(imageID);
+        if (m_image != null)
+        {
+            setTransform();
+        }
     }
 
     protected override string templatePath => CImgExSp.TEMPLATE;

@@ -9,8 +9,6 @@ namespace DotsAndBoxes;
 /// </summary>
 public class CBtnExSp : CSkin9Sp
 {
-    private const int HOLD_DRAWS = 10;
-
     public uint m_baseColor;
     public img m_baseImageID = img.NONE;
     public KivoObject? m_animation;
@@ -65,7 +63,7 @@ public class CBtnExSp : CSkin9Sp
 
     public override void onDraw(Kes.Graphics g)
     {
-        if (m_state == CTaskItem.BT_PSH_S && ++m_pshcnt > HOLD_DRAWS)
+        if (m_state == CTaskItem.BT_PSH_S && BtnLook.holdIsOver(ref m_pshcnt))
         {
             int next = m_nextstate;
             m_state = CTaskItem.BT_NML;

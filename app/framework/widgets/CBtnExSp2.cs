@@ -6,8 +6,6 @@ namespace DotsAndBoxes;
 /// <summary>A strip button of one texture rectangle whose four looks lie side by side with a 1-pixel gap.</summary>
 public class CBtnExSp2 : CImgExSp
 {
-    private const int HOLD_DRAWS = 10;
-
     public uint m_baseColor;
     public img m_baseImageID = img.NONE;
     public KivoObject? m_animation;
@@ -64,7 +62,7 @@ public class CBtnExSp2 : CImgExSp
 
     public override void onDraw(Kes.Graphics g)
     {
-        if (m_state == CTaskItem.BT_PSH_S && ++m_pshcnt > HOLD_DRAWS)
+        if (m_state == CTaskItem.BT_PSH_S && BtnLook.holdIsOver(ref m_pshcnt))
         {
             int next = m_nextstate;
             m_state = CTaskItem.BT_NML;

@@ -25,6 +25,14 @@ public sealed class TalvikTests : IDisposable
         throw new TimeoutException("the move choice did not end");
     }
 
+    // A bridge whose move choice signals that it has begun and then holds until released.
+    private static Talvik Held(ManualResetEventSlim entered, ManualResetEventSlim release, int move) => new(_ =>
+    {
+        entered.Set();
+        release.Wait(TimeSpan.FromSeconds(10));
+        return move;
+    });
+
     [Fact]
     public void Construction_selects_dots_and_boxes()
     {
@@ -121,12 +129,7 @@ public sealed class TalvikTests : IDisposable
     {
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var talvik = new Talvik(_ =>
-        {
-            entered.Set();
-            release.Wait(TimeSpan.FromSeconds(10));
-            return 55;
-        });
+        var talvik = Held(entered, release, 55);
         talvik.m_sasite = 3;
         Assert.True(talvik.thinkStart(0, 0));
         Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
@@ -144,6 +147,66 @@ public sealed class TalvikTests : IDisposable
 
         talvik.thinkStop(); // nothing running: only the log line
         Assert.Equal(2, m_log.Lines.Count(l => l == "think thread Aborted"));
+    }
+
+    [Fact]
+    public void A_move_stored_just_before_the_stop_is_not_kept()
+    {
+        using var stored = new ManualResetEventSlim();
+        var talvik = new Talvik(_ => 55);
+        talvik.m_sasite = 3;
+        talvik.m_beforeFlagClear = () =>
+        {
+            // The worker has passed its stop check and stored 55; hold it until the frame thread has asked to stop.
+            stored.Set();
+            SpinWait.SpinUntil(() => talvik.thread is { StopRequested: true }, TimeSpan.FromSeconds(10));
+        };
+        Assert.True(talvik.thinkStart(0, 0));
+        Assert.True(stored.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(talvik.m_isThinking);
+
+        talvik.thinkStop();
+
+        Assert.False(talvik.m_isThinking);
+        Assert.Equal(3, talvik.m_sasite);
+        Assert.True(talvik.thread!.StopRequested);
+    }
+
+    [Fact]
+    public void Think_called_directly_never_shares_the_engine_with_a_worker()
+    {
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var talvik = Held(entered, release, 55);
+        Assert.True(talvik.thinkStart(0, 0));
+        Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
+        entered.Reset();
+
+        using var errors = new App.Tests.Services.LogCapture(Kivo.LogLevel.Error);
+        Assert.Equal(-1, talvik.Think(0, 0)); // refused at once: the worker is inside the engine
+        Assert.False(entered.IsSet);
+        Assert.Contains(errors.Lines, l => l.StartsWith("Talvik Think(0, 0) refused", StringComparison.Ordinal));
+
+        release.Set();
+        StepsUntilDone(talvik);
+        Assert.Equal(55, talvik.m_sasite);
+
+        // A direct call holds the flag for its whole search, so a worker cannot start beside it.
+        using var direct = new ManualResetEventSlim();
+        bool startedBeside = true;
+        var blocking = new Talvik(_ =>
+        {
+            direct.Set();
+            SpinWait.SpinUntil(() => !startedBeside, TimeSpan.FromSeconds(10));
+            return 7;
+        });
+        var caller = new Thread(() => blocking.Think(0, 0));
+        caller.Start();
+        Assert.True(direct.Wait(TimeSpan.FromSeconds(10)));
+        startedBeside = blocking.thinkStart(0, 0);
+        Assert.True(caller.Join(TimeSpan.FromSeconds(10)));
+        Assert.False(startedBeside);
+        Assert.False(blocking.m_isThinking);
     }
 
     [Fact]

@@ -14,7 +14,8 @@ public class FrameTimingTests
 
     public FrameTimingTests()
     {
-        m_mgr = new CTaskMgr { m_clock = () => m_now };
+        m_mgr = FreshApp.TaskMgr();
+        m_mgr.m_clock = () => m_now;
         m_task = new TestTask("a", m_log);
         m_mgr.start(m_task).release();
     }
@@ -77,11 +78,15 @@ public class FrameTimingTests
     }
 
     [Fact]
-    public void AResetIsTraced()
+    public void AResetRunsOneStepOwesNothingAndIsTraced()
     {
         using var trace = new TraceCapture();
-        Frame(T0);
-        Assert.Contains(trace.Lines, l => l.StartsWith("elaps=", StringComparison.Ordinal));
+        Assert.Equal((1, 1), Frame(T0)); // the first frame owes the whole clock: a reset
+        Assert.Equal(0, m_mgr.elaps);
+        if (TraceCapture.IsOn)
+        {
+            Assert.Contains(trace.Lines, l => l.StartsWith("elaps=", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -104,7 +109,7 @@ public class FrameTimingTests
         var (s, d) = Frame(T0 + 51);
         Assert.Equal((1, 0), (s, d));
         Assert.Equal(0, m_mgr.m_taskList.size());
-        Assert.True(trace.Has("no task to finish"));
+        Assert.True(!TraceCapture.IsOn || trace.Has("no task to finish"));
         Assert.Equal(34, m_mgr.elaps); // the steps after the empty one are not consumed
     }
 

@@ -46,7 +46,8 @@ public sealed class HostedFrameLoopTests : IDisposable
         FrameworkHooks.scene = m_scene;
         new KivoObject("fade", canvas);
         m_host = new HeadlessHost(m_scene, startUnixMs: 1_766_000_000_000);
-        m_mgr = new CTaskMgr { m_clock = () => m_host.UnixTimeMs };
+        m_mgr = FreshApp.TaskMgr();
+        m_mgr.m_clock = () => m_host.UnixTimeMs;
         m_host.Runner.AddEntry(new Entry(() => m_mgr));
         m_host.Start();
     }

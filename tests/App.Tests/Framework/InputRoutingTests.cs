@@ -6,7 +6,7 @@ namespace App.Tests.Framework;
 public class InputRoutingTests
 {
     private readonly List<string> m_log = [];
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
 
     private TestTask Start(string name, bool consume = false)
     {

@@ -5,7 +5,7 @@ namespace App.Tests.Framework;
 [Collection("App")]
 public class TaskItemTests
 {
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
 
     private sealed class Task : CTaskItem
     {

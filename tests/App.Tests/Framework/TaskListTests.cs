@@ -6,7 +6,7 @@ namespace App.Tests.Framework;
 public class TaskListTests
 {
     private readonly List<string> m_log = [];
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
 
     private TestTask Task(string name) => new(name, m_log);
 
@@ -208,16 +208,46 @@ public class TaskListTests
     }
 
     [Fact]
+    public void ReleasingAChildThatWasBuiltButNeverStartedStopsItSoItGivesBackItsObjects()
+    {
+        var fade = new CTaskFade(CTaskItem.MODE_OUT, 0); // makes its overlay object when built, destroys it in onStop
+        var tbl = new CTaskItem?[] { Task("a"), fade };
+        var a = (TestTask)tbl[0]!;
+        var overlay = fade.shadow!;
+        CTaskItem.release(tbl, 0, 2, true);
+        Assert.Equal(["a.stop"], m_log);
+        Assert.Equal(1, a.Stops);
+        Assert.False(a.isBusy());
+        Assert.Equal(0, a.m_refCnt);
+        Assert.True(overlay.IsDestroyed);
+        Assert.False(fade.isBusy());
+        Assert.All(tbl, Assert.Null);
+        Assert.Empty(Order());
+    }
+
+    [Fact]
     public void ReleaseOfAListEmptiesItLastToFirst()
     {
+        // Each element notes its name and what is still listed when it is released.
         var list = new Vector();
-        var a = Task("a");
-        var b = Task("b");
-        list.addElement(a);
-        list.addElement(b);
+        var released = new List<string>();
+        foreach (string name in new[] { "a", "b", "c" })
+        {
+            list.addElement(new ReleaseNote(name, list, released));
+        }
+
         CTaskItem.release(list);
+        Assert.Equal(["c:2", "b:1", "a:0"], released);
         Assert.Equal(0, list.size());
-        Assert.Equal(0, a.m_refCnt);
-        Assert.Equal(0, b.m_refCnt);
+        Assert.Null(list.m_head);
+    }
+
+    private sealed class ReleaseNote(string name, Vector list, List<string> released) : Node
+    {
+        public override void release()
+        {
+            Assert.Null(m_parent); // unlinked before it is released
+            released.Add(name + ":" + list.size());
+        }
     }
 }

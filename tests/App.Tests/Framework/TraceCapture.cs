@@ -1,10 +1,17 @@
+using DotsAndBoxes;
 using Kivo;
 
 namespace App.Tests.Framework;
 
-/// <summary>Collects the log lines written while it is alive.</summary>
+/// <summary>
+/// Collects the log lines written while it is alive. The game's traces exist only where <see cref="IsOn"/>: a test
+/// asserts the behaviour in every build and the trace lines only there.
+/// </summary>
 internal sealed class TraceCapture : IDisposable
 {
+    /// <summary>True when the game was built with its traces (the debug build).</summary>
+    public static bool IsOn => CUtil.isTraceOn();
+
     private readonly List<string> m_lines = [];
     private readonly Action<LogLevel, string> m_listener;
 

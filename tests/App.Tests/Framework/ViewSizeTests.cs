@@ -5,7 +5,7 @@ namespace App.Tests.Framework;
 [Collection("App")]
 public sealed class ViewSizeTests : IDisposable
 {
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
     private bool m_bannerShown;
 
     public void Dispose()
@@ -55,11 +55,17 @@ public sealed class ViewSizeTests : IDisposable
     }
 
     [Fact]
-    public void ViewSizesAreTraced()
+    public void TheTracedViewSizesAreTheOnesSet()
     {
+        Device(true, false, 3.0f);
         using var trace = new TraceCapture();
-        m_mgr.setViewSize(1366, 768);
-        Assert.True(trace.Has("m_scr=(1366,768)"));
-        Assert.True(trace.Has("m_vp=(0,0,1366,768)"));
+        m_mgr.setViewSize(1920, 1080);
+        Assert.Equal((1920, 1080), (m_mgr.m_scr.w, m_mgr.m_scr.h));
+        Assert.Equal((133, 150, 1654, 930), (m_mgr.m_vp.x, m_mgr.m_vp.y, m_mgr.m_vp.w, m_mgr.m_vp.h));
+        if (TraceCapture.IsOn)
+        {
+            Assert.True(trace.Has("m_scr=(1920,1080)"));
+            Assert.True(trace.Has("m_vp=(133,150,1654,930)"));
+        }
     }
 }

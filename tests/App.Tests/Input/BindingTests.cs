@@ -38,7 +38,7 @@ public sealed class BindingTests : IDisposable
     private readonly Kivo.Scene m_scene = new();
     private readonly HeadlessHost m_host;
     private readonly KivoDriver m_driver;
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
     private readonly Recorder m_task = new();
     private readonly KivoObject m_panel;
 

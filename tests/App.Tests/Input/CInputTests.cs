@@ -106,17 +106,32 @@ public class CInputTests
     public void TouchOnASpriteTapsItsCentre()
     {
         var i = new CInput();
-        var sp = new CSprite(10, 20, 31, 41, 0xFFFFFFFF, CSprite.FLG_SHOW);
+        var sp = new CSprite(10, 20, 31, 41, 0xFFFFFFFF, CSprite.FLG_SHOW); // centre (25.5, 40.5), truncated to (25, 40)
         i.set(CInput.EVT_PUSH, CInput.KEY_ENTER, 0, 0, 0);
         i.update();
         Assert.True(i.touch(CInput.KEY_ENTER, sp));
-        Assert.Equal(25, i.x());
-        Assert.Equal(40, i.y());
-        i.set(CInput.EVT_PULL, CInput.KEY_ENTER, 0, 0, 0);
-        i.update(); // the touch is now held, the key released
-        Assert.False(i.touch(CInput.KEY_ENTER, sp));
+        Assert.Equal((25, 40), (i.x(), i.y()));
         i.update();
-        Assert.True(i.isDown(Touch) || i.isPull(Touch));
+        Assert.True(i.isPush(Touch)); // the touch goes down where the key put it
+        Assert.False(i.touch(CInput.KEY_ENTER, sp)); // the key is held: nothing more
+
+        i.touchMove(300, 500); // the pointer wanders off while the key is held
+        i.set(CInput.EVT_PULL, CInput.KEY_ENTER, 0, 0, 0);
+        for (int n = 0; n < 5 && !i.isPull(CInput.KEY_ENTER); n++)
+        {
+            i.update();
+        }
+
+        Assert.True(i.isPull(CInput.KEY_ENTER));
+        Assert.False(i.touch(CInput.KEY_ENTER, sp));
+        Assert.Equal((25, 40), (i.x(), i.y())); // the release is at the centre too
+        for (int n = 0; n < 5 && !i.isPull(Touch); n++)
+        {
+            i.update();
+        }
+
+        Assert.True(i.isPull(Touch));
+        Assert.False(i.isDown(Touch));
     }
 
     [Fact]

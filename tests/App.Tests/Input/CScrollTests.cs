@@ -119,14 +119,18 @@ public class CScrollTests
     }
 
     [Fact]
-    public void AGridFlickThatDiesInsideItsCellIsReported()
+    public void AGridFlickThatDiesInsideItsCellStopsThereAndIsReported()
     {
         using var trace = new App.Tests.Framework.TraceCapture();
         m_scroll.init(m_cb, 0, 0, 0, 150, 1000, 100);
         m_scroll.startSwipeX(1, 0.5f); // far too weak and never raised: the gain is forced low below
         m_scroll.m_swipe.dir.x = 1.5f;
         Settle(p => p.x);
-        Assert.Contains(trace.Lines, l => l.StartsWith("[WARNING] pos=100 < ", StringComparison.Ordinal));
+        Assert.Equal(150, m_scroll.m_pos.x); // stays where it died: neither back to the cell's edge at 100 nor on to 200
+        if (App.Tests.Framework.TraceCapture.IsOn)
+        {
+            Assert.True(trace.Has("[WARNING] pos=100 < 150 < 200"));
+        }
     }
 
     [Fact]

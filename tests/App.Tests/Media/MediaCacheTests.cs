@@ -31,13 +31,16 @@ public sealed class MediaCacheTests : IDisposable
     public void SoundPaths(snd id, string path) => Assert.Equal(path, CMediaMgr.getSoundFilename(id));
 
     [Fact]
-    public void AnIdentifierAboveTheTableIsTraced()
+    public void AnIdentifierAboveTheTableNamesNoFileAndIsTraced()
     {
         using var trace = new TraceCapture();
-        CMediaMgr.getSoundFilename((snd)31);
-        CMediaMgr.getImageFilename(img.MAX);
-        Assert.True(trace.Has("[ERROR] soundID=31"));
-        Assert.True(trace.Has("[ERROR] imageID=9"));
+        Assert.Equal("snd/", CMediaMgr.getSoundFilename((snd)31));
+        Assert.Equal("Textures/", CMediaMgr.getImageFilename(img.MAX));
+        if (TraceCapture.IsOn)
+        {
+            Assert.True(trace.Has("[ERROR] soundID=31"));
+            Assert.True(trace.Has("[ERROR] imageID=9"));
+        }
     }
 
     [Fact]
@@ -62,8 +65,12 @@ public sealed class MediaCacheTests : IDisposable
         using var trace = new TraceCapture();
         Assert.Null(m_mgr.getImage(img.title_bg));
         Assert.Null(m_mgr.getSound(snd.select));
-        Assert.True(trace.Has("[ERROR] filename='Textures/img_title_bg'"));
-        Assert.True(trace.Has("[ERROR] filename='snd/select'"));
+        if (TraceCapture.IsOn)
+        {
+            Assert.True(trace.Has("[ERROR] filename='Textures/img_title_bg'"));
+            Assert.True(trace.Has("[ERROR] filename='snd/select'"));
+        }
+
         Assert.Null(m_mgr.m_img[(int)img.title_bg]);
         Assert.Null(m_mgr.m_snd[(int)snd.select]);
     }
@@ -78,9 +85,13 @@ public sealed class MediaCacheTests : IDisposable
         sound.addRef(); // a channel holds it
         using var trace = new TraceCapture();
         m_mgr.gc();
-        Assert.True(trace.Has("[WARNING] soundID=28"));
-        Assert.True(trace.Has("cnt=1 use=0")); // images
-        Assert.True(trace.Has("cnt=0 use=1")); // sounds
+        if (TraceCapture.IsOn)
+        {
+            Assert.True(trace.Has("[WARNING] soundID=28"));
+            Assert.True(trace.Has("cnt=1 use=0")); // images
+            Assert.True(trace.Has("cnt=0 use=1")); // sounds
+        }
+
         Assert.Null(m_mgr.m_img[(int)img.wait]);
         Assert.Null(image.m_data);
         Assert.Same(sound, m_mgr.m_snd[(int)snd.select]);
@@ -136,7 +147,7 @@ public sealed class MediaCacheTests : IDisposable
         Assert.Same(m_mgr.m_sch[1], m_mgr.cycle(CMediaMgr.SCH_TYPE_BGM, 2));
         using var trace = new TraceCapture();
         Assert.Same(m_mgr.m_sch[0], m_mgr.cycle(7, 2));
-        Assert.True(trace.Has("[ERROR] type=7 cnt=2"));
+        Assert.True(!TraceCapture.IsOn || trace.Has("[ERROR] type=7 cnt=2"));
     }
 
     [Fact]

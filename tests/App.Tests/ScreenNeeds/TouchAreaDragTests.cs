@@ -28,7 +28,7 @@ public sealed class TouchAreaDragTests : IDisposable
     private readonly ResourceFixture m_res = new();
     private readonly Kivo.Scene m_scene = new();
     private readonly KivoDriver m_driver;
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
     private readonly Recorder m_task = new();
     private readonly KivoObject m_layer;
 

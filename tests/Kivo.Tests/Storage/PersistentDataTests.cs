@@ -37,6 +37,8 @@ public class PersistentDataTests
     {
         string root = Path.Combine(Path.GetTempPath(), "kivo-data-" + Guid.NewGuid().ToString("N"));
         string target = Path.Combine(root, "nested", "data");
+        string xdg = Path.Combine(root, "xdg");
+        string? userXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try
         {
             PersistentData.Override = target;
@@ -45,12 +47,21 @@ public class PersistentDataTests
             Assert.Equal(target, PersistentData.Path);
             Assert.True(Directory.Exists(target));
 
+            // Back to the system's folder, which on Linux the XDG variable moves into the temporary folder: reading
+            // the path creates the folder, and the user's own data folder is left alone.
             PersistentData.Override = null;
-            Assert.EndsWith(PersistentData.ApplicationFolder, PersistentData.Path, StringComparison.Ordinal);
+            if (OperatingSystem.IsLinux())
+            {
+                Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+                string expected = Path.Combine(xdg, PersistentData.ApplicationFolder);
+                Assert.Equal(expected, PersistentData.Path);
+                Assert.True(Directory.Exists(expected));
+            }
         }
         finally
         {
             PersistentData.Override = null;
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", userXdg);
             if (Directory.Exists(root))
             {
                 Directory.Delete(root, recursive: true);

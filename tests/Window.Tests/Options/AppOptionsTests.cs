@@ -26,21 +26,23 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData("--lang", "fr")]
-    [InlineData("--window", "1366")]
-    [InlineData("--window", "100x100")]
-    [InlineData("--window", "-5x400")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--colour", "blue")]
-    [InlineData("--vsync", "maybe")]
-    [InlineData("--lang", null)]
-    [InlineData("--window=", null)]
-    [InlineData("stray", null)]
-    public void A_bad_option_is_refused_with_a_message(string option, string? value)
+    [InlineData("--lang", "fr", "--lang takes ja or en")]
+    [InlineData("--window", "1366", "--window takes")]
+    [InlineData("--window", "100x100", "--window takes")]
+    [InlineData("--window", "-5x400", "--window takes")]
+    [InlineData("--frames", "0", "--frames takes")]
+    [InlineData("--frames", "ten", "--frames takes")]
+    [InlineData("--colour", "blue", "Unknown option --colour")]
+    [InlineData("--foo", null, "Unknown option --foo")]
+    [InlineData("--foo=1", null, "Unknown option --foo")]
+    [InlineData("--vsync", "maybe", "--vsync takes")]
+    [InlineData("--lang", null, "--lang needs a value")]
+    [InlineData("--window=", null, "--window takes")]
+    [InlineData("stray", null, "Unexpected argument 'stray'")]
+    public void A_bad_option_is_refused_with_a_message_that_names_the_fault(string option, string? value, string message)
     {
         string[] args = value == null ? [option] : [option, value];
         Assert.Null(AppOptions.Parse(args, out string? error));
-        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.Contains(message, error, StringComparison.Ordinal);
     }
 }

@@ -16,7 +16,8 @@ internal sealed partial class XTestPointer : IDisposable
         m_display = display;
     }
 
-    public static XTestPointer? TryOpen()
+    /// <summary>A connection to <paramref name="display"/> (":N"), or to the one in DISPLAY when null.</summary>
+    public static XTestPointer? TryOpen(string? display = null)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -25,7 +26,7 @@ internal sealed partial class XTestPointer : IDisposable
 
         try
         {
-            nint d = XOpenDisplay(0);
+            nint d = display == null ? XOpenDisplay(0) : XOpenDisplayNamed(display);
             if (d == 0)
             {
                 return null;
@@ -95,6 +96,43 @@ internal sealed partial class XTestPointer : IDisposable
         return true;
     }
 
+    /// <summary>True when a top-level window titled <paramref name="title"/> exists.</summary>
+    public bool HasWindow(string title) => FindWindow(title) != 0;
+
+    /// <summary>
+    /// Destroys the top-level window titled <paramref name="title"/> from this connection, as another X client (a
+    /// window manager's kill, xdotool windowclose) may. False when no such window is found.
+    /// </summary>
+    public bool DestroyWindow(string title)
+    {
+        nint target = FindWindow(title);
+        if (target == 0)
+        {
+            return false;
+        }
+
+        _ = XDestroyWindow(m_display, target);
+        _ = XFlush(m_display);
+        return true;
+    }
+
+    /// <summary>
+    /// Closes the X connection of the client that owns the top-level window titled <paramref name="title"/>, as xkill
+    /// or a window manager's force quit does. False when no such window is found.
+    /// </summary>
+    public bool KillClientOf(string title)
+    {
+        nint target = FindWindow(title);
+        if (target == 0)
+        {
+            return false;
+        }
+
+        _ = XKillClient(m_display, target);
+        _ = XFlush(m_display);
+        return true;
+    }
+
     /// <summary>
     /// Sets the window's WM_STATE to iconic (minimised) or normal, as a window manager does when it minimises or
     /// restores a window. False when no such window is found.
@@ -159,8 +197,17 @@ internal sealed partial class XTestPointer : IDisposable
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
 
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplayNamed(string name);
+
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyWindow(nint display, nint window);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XKillClient(nint display, nint resource);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);

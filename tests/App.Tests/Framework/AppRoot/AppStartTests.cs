@@ -98,6 +98,20 @@ public sealed class AppStartTests : IDisposable
     }
 
     [Fact]
+    public void Start_leaves_the_engine_ready_for_the_first_board()
+    {
+        Talvik.TV_select_rules(-1); // the engine as a fresh process finds it: no rules selected
+
+        Launch();
+        DBRule.Rule_InitBan(5);
+
+        Assert.Equal(Talvik.TV_Dots_And_Boxes_7x7, Talvik.TV_get_current_rules());
+        Assert.Equal(60, Talvik.TV_get_legal_count());
+        Assert.False(DBRule.Rule_CheckTumi());
+        Assert.Same(CApp.m_think, CApp.think());
+    }
+
+    [Fact]
     public void Pausing_saves_once_runs_no_steps_and_the_first_frame_after_resuming_runs_one_step()
     {
         var host = Launch();
@@ -169,16 +183,18 @@ public sealed class AppStartTests : IDisposable
     [Fact]
     public void Raw_presses_reach_the_input_state_in_viewport_units()
     {
-        var host = Launch(1366, 768);
+        // A window twice the logical size, pressed in its upper left quarter: a wrong scale or a y axis flipped
+        // the wrong way would show (the screen's centre looks the same either way up).
+        var host = Launch(2732, 1536);
         host.RunFrame();
 
-        host.MovePointer(new Vector2(683, 384));
+        host.MovePointer(new Vector2(400, 1536 - 300)); // window pixels from the bottom left: 300 below the top edge
         host.PressPointer();
         host.RunFrame();
 
         var input = CUtil.taskMgr().m_Input;
-        Assert.Equal(683, input.m_x, 0.5);
-        Assert.Equal(384, input.m_y, 0.5);
+        Assert.Equal(200, input.m_x, 0.5);
+        Assert.Equal(150, input.m_y, 0.5);
         Assert.NotEqual(0, input.m_data & (1 << CInput.KEY_TOUCH));
     }
 

@@ -8,7 +8,7 @@ namespace App.Tests.Framework.Sprites;
 public sealed class C3DItemTests : IDisposable
 {
     private readonly Kivo.Scene m_scene = new();
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
 
     public C3DItemTests()
     {

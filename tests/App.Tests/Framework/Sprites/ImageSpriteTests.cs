@@ -18,7 +18,7 @@ public sealed class ImageSpriteTests : IDisposable
 
         m_res.Png("Textures/img_wait", 64, 32);
         m_res.Png("Textures/img_window01", 64, 64, """{ "sprites": [ { "name": "w", "rect": [0, 0, 64, 64], "border": [16, 16, 16, 16] } ] }""");
-        m_mgr = new CTaskMgr();
+        m_mgr = FreshApp.TaskMgr();
     }
 
     public void Dispose()
@@ -99,6 +99,21 @@ public sealed class ImageSpriteTests : IDisposable
         Assert.Equal(90f, t.LocalEulerAngles.Z);
         Assert.True(sp.checkFlags(CSprite.FLG_TRANSFORM));
         Assert.Equal(new Vector2(64, 32), t.SizeDelta);
+    }
+
+    [Fact]
+    public void ATransformedTextureRectangleIsPlacedAtConstructionAndScaledFromThePiece()
+    {
+        // A 32 × 16 piece of the 64 × 32 picture drawn 64 × 32 at (100, 100); the centre (0, 0) is the top left.
+        var sp = new CTrsExSp(100, 100, 64, 32, 0xFFFFFFFF, img.wait, 16, 8, 32, 16);
+        var t = sp.kivoTransform()!;
+        Assert.Equal(new Vector2(0, 1), t.Pivot);
+        Assert.Equal(new Vector2(32, 16), t.SizeDelta);
+        Assert.Equal(new Vector3(2, 2, 1), t.LocalScale);
+        Assert.Equal(new Vector2(100 - (CDef.SCR_W / 2), (CDef.SCR_H / 2) - 100), t.AnchoredPosition);
+        Assert.True(sp.checkFlags(CSprite.FLG_TRANSFORM));
+        sp.draw(m_mgr.m_Graphics);
+        Assert.Equal(new Kivo.Rect(0.25f, 0.25f, 0.5f, 0.5f), sp.kivoRawImage()!.UvRect);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace App.Tests.Framework.Sprites;
 public sealed class SpriteTests : IDisposable
 {
     private readonly ViewScene m_scene = new();
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
 
     public void Dispose() => m_scene.Dispose();
 

@@ -5,7 +5,7 @@ namespace App.Tests.Framework.Transitions;
 [Collection("App")]
 public sealed class AnimTests
 {
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
 
     private sealed class Events : CTaskAnim.Callback
     {

@@ -7,7 +7,7 @@ namespace App.Tests.Framework.Transitions;
 public sealed class FadeTests : IDisposable
 {
     private readonly ViewScene m_scene = new();
-    private readonly CTaskMgr m_mgr = new();
+    private readonly CTaskMgr m_mgr = FreshApp.TaskMgr();
     private readonly Kivo.KivoObject m_fadeParent;
 
     public FadeTests()
@@ -113,7 +113,11 @@ public sealed class FadeTests : IDisposable
         using var trace = new TraceCapture();
         var fade = new CTaskFade(CTaskItem.MODE_OUT, 0);
         Assert.Null(fade.shadow!.Parent);
-        Assert.Contains(trace.Lines, l => l.StartsWith("[WARNING] no scene object 'fade'", StringComparison.Ordinal));
+        if (TraceCapture.IsOn)
+        {
+            Assert.Contains(trace.Lines, l => l.StartsWith("[WARNING] no scene object 'fade'", StringComparison.Ordinal));
+        }
+
         Assert.Equal(31, Run(fade).endedOn);
     }
 

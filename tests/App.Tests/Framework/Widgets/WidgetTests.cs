@@ -21,7 +21,7 @@ public sealed class WidgetTests : IDisposable
         m_res.Png("Textures/img_btn_cancel_2", 80, 40);
         m_res.Png("Textures/img_btn_kettei_1", 60, 40);
         m_res.Png("Textures/img_btn_kettei_2", 60, 40);
-        m_mgr = new CTaskMgr();
+        m_mgr = FreshApp.TaskMgr();
     }
 
     public void Dispose()
@@ -68,23 +68,38 @@ public sealed class WidgetTests : IDisposable
         Assert.All(f.m_sp, Assert.Null);
     }
 
-    [Fact]
-    public void AShortPressKeepsThePressedLookForElevenDraws()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShortPressKeepsThePressedLookForElevenDraws(bool horizontal)
     {
-        var b = new CBtnExSp(0, 0, 100, 40, 0xFFFFFFFF, img.window01);
-        b.setTex(0, 0, 100, 40, 16, 16, 16, 16, 64, 20);
-        b.setState(CTaskItem.BT_PSH_S);
-        b.setState(CTaskItem.BT_NML);
-        Assert.Equal(2 * 20 + 2, b.m_ty);
-        var looks = new List<int>();
-        for (int i = 0; i < 12; i++)
+        // Looks 20 pixels long in both: the pressed one starts at 2 × 20 + 2 = 42, the normal one at 0.
+        CSprite b;
+        Func<float> look;
+        if (horizontal)
         {
-            b.draw(m_mgr.m_Graphics);
-            looks.Add(b.m_ty);
+            var h = new CBtnExSp2(0, 0, 20, 40, 0xFFFFFFFF, img.window01);
+            (b, look) = (h, () => h.m_tx);
+        }
+        else
+        {
+            var v = new CBtnExSp(0, 0, 100, 40, 0xFFFFFFFF, img.window01);
+            v.setTex(0, 0, 100, 40, 16, 16, 16, 16, 64, 20);
+            (b, look) = (v, () => v.m_ty);
         }
 
-        Assert.All(looks.Take(10), ty => Assert.Equal(42, ty));
-        Assert.Equal(0, looks[10]);
+        b.setState(CTaskItem.BT_PSH_S);
+        b.setState(CTaskItem.BT_NML); // released at once: remembered until the hold is over
+        Assert.Equal(42f, look());
+        var looks = new List<float>();
+        for (int i = 0; i < 13; i++)
+        {
+            b.draw(m_mgr.m_Graphics);
+            looks.Add(look());
+        }
+
+        Assert.All(looks.Take(11), ty => Assert.Equal(42f, ty));
+        Assert.All(looks.Skip(11), ty => Assert.Equal(0f, ty));
         Assert.Equal(CTaskItem.BT_NML, b.getState());
     }
 

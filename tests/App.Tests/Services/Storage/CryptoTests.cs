@@ -37,6 +37,26 @@ public sealed class CryptoTests : IDisposable
     }
 
     [Fact]
+    public void The_cipher_text_is_rijndael_256_in_cbc_as_an_independent_plain_implementation_computes_it()
+    {
+        // The plain implementation first meets the published AES-256 vector (FIPS-197, appendix C.3: a 16-byte block).
+        var aes256 = new PlainRijndael(Convert.FromHexString("000102030405060708090a0b0c0d0e0f101112131415161718191a1b1c1d1e1f"), 16);
+        Assert.Equal("8ea2b7ca516745bfeafc49904b496089", Convert.ToHexStringLower(aes256.EncryptBlock(Convert.FromHexString("00112233445566778899aabbccddeeff"))));
+
+        // Three 32-byte blocks, the first two equal: without chaining their cipher blocks would be equal too.
+        byte[] plain = [.. Enumerable.Repeat((byte)'A', 64), .. "tail of the text"u8];
+        byte[] stream = Rfc2898DeriveBytes.Pbkdf2(
+            Encoding.UTF8.GetBytes(StorageSettings.DEFAULT_PASS_PHRASE), Encoding.UTF8.GetBytes(StorageSettings.DEFAULT_COMPANY_NAME), 1000, HashAlgorithmName.SHA1, 64);
+        byte[] expected = new PlainRijndael(stream[..32], 32).EncryptCbc(plain, stream[32..]);
+
+        byte[] cipher = CUtil.aes(plain, true);
+
+        Assert.Equal(96, expected.Length);
+        Assert.NotEqual(expected[..32], expected[32..64]);
+        Assert.Equal(Convert.ToHexStringLower(expected), Convert.ToHexStringLower(cipher));
+    }
+
+    [Fact]
     public void Encrypting_an_empty_text_gives_44_base64_characters_and_equal_texts_give_equal_cipher_texts()
     {
         string empty = CUtil.encrypt("");

@@ -1,0 +1,80 @@
+using System.Text.Json;
+using Kivo;
+using Kivo.Raylib;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// The window's size, place and fullscreen state between sessions, in "window.json" in the data folder (apart from
+/// "gamesave", whose format is fixed). A missing or unreadable file gives the default window, with a warning for the
+/// unreadable one; the file is replaced whole, never half-written.
+/// </summary>
+public static class WindowSettings
+{
+    public const string FILE_NAME = "window.json";
+
+    // Bigger files are not settings this game wrote.
+    private const int MAX_BYTES = 4096;
+
+    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
+
+    /// <summary>The remembered placement in <paramref name="folder"/>, or null when there is none to use.</summary>
+    public static WindowPlacement? Load(string? folder)
+    {
+        if (folder == null)
+        {
+            return null;
+        }
+
+        string path = Path.Combine(folder, FILE_NAME);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return null;
+            }
+
+            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0 || info.Length > MAX_BYTES)
+            {
+                Log.Warning("[WARNING] {0} is not a window settings file: the default window is used", path);
+                return null;
+            }
+
+            WindowPlacement? placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllBytes(path), s_json);
+            if (placement == null || placement.Width <= 0 || placement.Height <= 0)
+            {
+                Log.Warning("[WARNING] {0} holds no usable window size: the default window is used", path);
+                return null;
+            }
+
+            return placement;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning("[WARNING] {0} cannot be read ({1}): the default window is used", path, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Remembers <paramref name="placement"/> in <paramref name="folder"/>; false (with a warning) when it cannot.</summary>
+    public static bool Save(string? folder, WindowPlacement placement)
+    {
+        if (folder == null)
+        {
+            return false;
+        }
+
+        string path = Path.Combine(folder, FILE_NAME);
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(placement, s_json));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[WARNING] The window's size and place could not be saved to {0}: {1}", path, e.Message);
+            return false;
+        }
+    }
+}

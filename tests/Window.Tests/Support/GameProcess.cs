@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The game run as a process of its own (from the build next to the tests), for what only a whole process shows: how
+/// it starts against an X server and how it ends. Its standard error is collected for the failure messages.
+/// </summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process m_process;
+    private readonly StringBuilder m_output = new();
+
+    private GameProcess(Process process)
+    {
+        m_process = process;
+    }
+
+    public bool HasExited => m_process.HasExited;
+
+    /// <summary>What the game wrote to standard error and standard output so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (m_output)
+            {
+                return m_output.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> on the X display <paramref name="display"/>.</summary>
+    public static GameProcess Start(string display, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll");
+        var psi = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = display;
+        if (AudioRuntimeDir.Ensure() is { } runtime)
+        {
+            psi.Environment["XDG_RUNTIME_DIR"] = runtime;
+        }
+
+        Process p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
+        var game = new GameProcess(p);
+        p.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        p.OutputDataReceived += (_, e) => game.Append(e.Data);
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        return game;
+    }
+
+    /// <summary>The exit code once the game ends, or null when it is still running after <paramref name="ms"/>.</summary>
+    public int? WaitForExit(int ms)
+    {
+        if (!m_process.WaitForExit(ms))
+        {
+            return null;
+        }
+
+        m_process.WaitForExit(); // drains the output readers
+        return m_process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!m_process.HasExited)
+            {
+                m_process.Kill();
+                m_process.WaitForExit(3000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        m_process.Dispose();
+    }
+
+    // The muxer that runs the tests (set by the SDK), or the one on PATH.
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    private void Append(string? line)
+    {
+        if (line == null || line.StartsWith("ALSA lib", StringComparison.Ordinal))
+        {
+            return; // the sound library's complaints on a machine without a sound card
+        }
+
+        lock (m_output)
+        {
+            m_output.AppendLine(line);
+        }
+    }
+}
