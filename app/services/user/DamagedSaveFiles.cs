@@ -52,12 +52,19 @@ internal static class DamagedSaveFiles
     {
         if (!OperatingSystem.IsWindows())
         {
-            if (Mono.Unix.Native.Syscall.rename(path, target) != 0)
+            try
             {
-                throw new IOException(Mono.Unix.Native.Syscall.strerror(Mono.Unix.Native.Stdlib.GetLastError()));
-            }
+                if (Mono.Unix.Native.Syscall.rename(path, target) != 0)
+                {
+                    throw new IOException(Mono.Unix.Native.Syscall.strerror(Mono.Unix.Native.Stdlib.GetLastError()));
+                }
 
-            return;
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
+            {
+                // Without the native helper: the platform's own moves (which cannot move a link to a folder).
+            }
         }
 
         if (new FileInfo(path).LinkTarget is null && Directory.Exists(path))
