@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Kivo;
 using Kivo.Raylib;
 using Kivo.Storage;
@@ -43,6 +44,7 @@ public static class Program
         using LogFile? logFile = OpenLogFile();
         CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
 
+        using var scratch = ScratchFolder.Enter();
         Scene scene = Compose(options);
         string? folder = SafeDataFolder();
         bool remember = RemembersWindow(options);
@@ -51,6 +53,11 @@ public static class Program
             RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(folder) : null };
             using var host = new RaylibHost(scene, hostOptions);
 
+            // Ctrl+C in a terminal and the system's request to end (logging out, shutting down) close the window as
+            // its close button does, so the game saves and the session ends cleanly.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal(host));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal(host));
+
             // Before the first frame: the scene entry lays the canvas out with it when the scene is created.
             CJni.Density = DpiScale(host);
             int code = host.Run();
@@ -58,6 +65,7 @@ public static class Program
             {
                 WindowSettings.Save(folder, host.Placement);
             }
+
             if (options.Stats)
             {
                 Console.WriteLine("Frames: " + host.Stats);
@@ -76,6 +84,13 @@ public static class Program
             return CrashGuard.EXIT_CODE;
         }
     }
+
+    private static Action<PosixSignalContext> CloseOnSignal(RaylibHost host) => context =>
+    {
+        context.Cancel = true;
+        Log.Info("{0}: closing the window", context.Signal);
+        host.Close();
+    };
 
     /// <summary>
     /// A player's session remembers the window between runs; a scripted run (a screenshot, a fixed number of frames,

@@ -34,6 +34,8 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
     private bool m_pausedByMinimise;
     private bool m_sweep;
     private bool m_disposed;
+    // Set by Close, which may come from another thread (a signal handler).
+    private volatile bool m_closing;
     // Input a test drives (once it does, m_injected); its held keys are also those read from the window keyboard.
     private readonly InjectedInput m_input = new();
     private bool m_injected;
@@ -119,7 +121,11 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>True once the window was asked to close (or <see cref="Close"/> was called).</summary>
-    public bool IsClosing { get; private set; }
+    public bool IsClosing
+    {
+        get => m_closing;
+        private set => m_closing = value;
+    }
 
     /// <summary>Drawables in the last frame.</summary>
     public int DrawnItems => m_renderer.ItemCount;
@@ -230,7 +236,7 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
         }
     }
 
-    /// <summary>Asks the host to quit as if the window's close button was pressed.</summary>
+    /// <summary>Asks the host to quit as if the window's close button was pressed (from any thread).</summary>
     public void Close() => IsClosing = true;
 
     // ---- IDrivableHost: input injected by tests replaces the window's own ------------------------------------

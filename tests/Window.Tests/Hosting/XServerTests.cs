@@ -69,4 +69,42 @@ public sealed class XServerTests
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(save));
         Assert.Equal(System.Text.Json.JsonValueKind.Object, json.RootElement.ValueKind);
     }
+
+    [PrivateXTheory]
+    [InlineData(15)] // SIGTERM: the system ends the session
+    [InlineData(2)] // SIGINT: Ctrl+C in the terminal
+    public void A_request_to_end_saves_and_exits_cleanly_and_F12_writes_only_into_the_data_folder(int signal)
+    {
+        using var x = PrivateXServer.Start("");
+        using var dir = new TempDir();
+        using var cwd = new TempDir();
+        string data = Path.Combine(dir.Path, "data");
+        using var game = GameProcess.StartIn(cwd.Path, x.Display, "--data-dir", data, "--lang", "en", "--vsync", "off");
+        using XTestPointer client = XTestPointer.TryOpen(x.Display) ?? throw new InvalidOperationException("no connection to " + x.Display);
+
+        string title = new RaylibHostOptions().Title;
+        for (int i = 0; i < 600 && !client.HasWindow(title) && !game.HasExited; i++)
+        {
+            Thread.Sleep(50);
+        }
+
+        Thread.Sleep(1000); // the title screen is running by now
+        const uint F12 = 0xFFC9;
+        client.Key(F12, true);
+        Thread.Sleep(150); // held across frames, as a player presses it
+        client.Key(F12, false);
+        string shots = Path.Combine(data, "screenshots");
+        for (int i = 0; i < 100 && !(Directory.Exists(shots) && Directory.GetFiles(shots).Length > 0); i++)
+        {
+            Thread.Sleep(50);
+        }
+
+        Assert.True(game.Signal(signal), "the game was not running:\n" + game.Output);
+        int? exit = game.WaitForExit(30_000);
+
+        Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}:\n{game.Output}");
+        Assert.True(File.Exists(Path.Combine(data, CUser.FILENAME)), "nothing was saved:\n" + game.Output);
+        Assert.Single(Directory.GetFiles(shots, "*.png"));
+        Assert.Empty(Directory.GetFileSystemEntries(cwd.Path)); // raylib's own copy of F12 does not land here
+    }
 }

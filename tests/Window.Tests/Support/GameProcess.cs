@@ -32,7 +32,10 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game with <paramref name="args"/> on the X display <paramref name="display"/>.</summary>
-    public static GameProcess Start(string display, params string[] args)
+    public static GameProcess Start(string display, params string[] args) => StartIn(null, display, args);
+
+    /// <summary>Starts the game in the working folder <paramref name="workingFolder"/> (null: the tests' own).</summary>
+    public static GameProcess StartIn(string? workingFolder, string display, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll");
         var psi = new ProcessStartInfo(DotnetHost())
@@ -40,6 +43,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
+            WorkingDirectory = workingFolder ?? "",
         };
         psi.ArgumentList.Add(dll);
         foreach (string a in args)
@@ -61,6 +65,12 @@ internal sealed class GameProcess : IDisposable
         p.BeginOutputReadLine();
         return game;
     }
+
+    /// <summary>Sends the signal <paramref name="signal"/> (15: terminate, 2: interrupt) to the game.</summary>
+    public bool Signal(int signal) => !m_process.HasExited && kill(m_process.Id, signal) == 0;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 
     /// <summary>The exit code once the game ends, or null when it is still running after <paramref name="ms"/>.</summary>
     public int? WaitForExit(int ms)
