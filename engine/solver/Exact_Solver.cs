@@ -52,6 +52,13 @@ public sealed partial class Exact_Solver
 
     public long table_bytes => table.size_bytes;
 
+    /// <summary>Forgets everything the table learnt: the next solve starts from nothing.</summary>
+    public void clear()
+    {
+        table.clear();
+        Array.Clear(history);
+    }
+
     /// <summary>Asks a running solve (on another thread) to give up; it then answers null.</summary>
     public void cancel() => cancel_requested = true;
 
