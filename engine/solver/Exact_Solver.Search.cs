@@ -141,6 +141,12 @@ public sealed partial class Exact_Solver
         {
             first = -1;
         }
+        if (keyed && capturable == 0 && open_count >= etc_min_open && cut_by_table(drawn, safe, open_count - 1, z, out int cut, out int cut_line))
+        {
+            int canonical_cut = symmetry == 0 ? cut_line : symmetries!.map_line(symmetry, cut_line);
+            table.store(key, cut, Solver_Table.lower, canonical_cut);
+            return gained + cut;
+        }
 
         int window_low = a;
         int best = -infinity;
@@ -187,6 +193,27 @@ public sealed partial class Exact_Solver
             table.store(key, best, kind, canonical_line);
         }
         return gained + best;
+    }
+
+    /// <summary>
+    /// Whether a safe line leads to a position that the table already bounds low enough for this node to cut
+    /// off at once (a safe line leaves the opponent nothing to take, so the child's key is its mask's key).
+    /// </summary>
+    private bool cut_by_table(ulong drawn, ulong safe, int child_open, int beta, out int value, out int line)
+    {
+        for (; safe != 0; safe &= safe - 1)
+        {
+            line = BitOperations.TrailingZeroCount(safe);
+            ulong child_key = canonical_key(drawn | (1UL << line), child_open, out _);
+            if (table.probe(child_key, out int v, out int bound, out _) && bound != Solver_Table.lower && -v >= beta)
+            {
+                value = -v;
+                return true;
+            }
+        }
+        value = 0;
+        line = -1;
+        return false;
     }
 
     /// <summary>Appends the lines of a mask to order, those that cut off most often first when sorted.</summary>

@@ -31,6 +31,7 @@ public sealed partial class Exact_Solver
     private bool use_bounds;
     private bool use_ground_groups;
     private int table_min_open;
+    private int etc_min_open;
     private int symmetry_min_open;
     private long nodes;
     private TimeSpan next_report;
@@ -170,6 +171,7 @@ public sealed partial class Exact_Solver
         use_bounds = settings.box_bounds;
         use_ground_groups = settings.symmetries && s.ground_groups.Length > 0;
         table_min_open = settings.table_min_open;
+        etc_min_open = settings.table_cut_min_open;
         symmetry_min_open = settings.symmetry_min_open;
     }
 

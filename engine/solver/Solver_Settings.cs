@@ -24,6 +24,12 @@ public sealed record Solver_Settings
     /// </summary>
     public int table_min_open { get; init; } = 4;
 
+    /// <summary>
+    /// In positions with at least this many open lines the table is asked about the positions after each safe
+    /// line before any of them is searched: one of them may already refute the window.
+    /// </summary>
+    public int table_cut_min_open { get; init; } = 12;
+
     /// <summary>Cut off a search whose remaining boxes cannot reach the window.</summary>
     public bool box_bounds { get; init; } = true;
 }

@@ -17,7 +17,7 @@ public sealed class Solver_Exhaustive_Tests
         ["no capture reductions"] = new Solver_Settings { table_megabytes = 16, capture_reductions = false },
         ["no symmetries"] = new Solver_Settings { table_megabytes = 16, symmetries = false },
         ["no box bounds"] = new Solver_Settings { table_megabytes = 16, box_bounds = false },
-        ["symmetries and table at every node"] = new Solver_Settings { table_megabytes = 16, symmetry_min_open = 0, table_min_open = 0 },
+        ["symmetries and table at every node"] = new Solver_Settings { table_megabytes = 16, symmetry_min_open = 0, table_min_open = 0, table_cut_min_open = 0 },
         ["smallest table"] = new Solver_Settings { table_megabytes = 1, table_min_open = 0 },
     };
 
