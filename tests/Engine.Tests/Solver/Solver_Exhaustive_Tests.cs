@@ -21,11 +21,14 @@ public sealed class Solver_Exhaustive_Tests
         ["smallest table"] = new Solver_Settings { table_megabytes = 1, table_min_open = 0 },
     };
 
+    // The plain trees are the slow part: one per shape, shared by the settings (the cases run one at a time).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), Exhaustive_Minimax> trees = new();
+
     // rows, columns, open lines at most (the empty board when that is all its lines), positions.
     private static readonly (int rows, int columns, int open, int positions)[] shapes =
     [
         (1, 2, 7, 6), (2, 1, 7, 6), (1, 3, 10, 8), (2, 2, 12, 10), (2, 3, 17, 12), (3, 2, 17, 6),
-        (3, 3, 15, 14), (3, 4, 13, 8), (5, 5, 12, 6), (7, 7, 11, 6),
+        (3, 3, 18, 12), (3, 4, 13, 8), (5, 5, 12, 6), (7, 7, 11, 6),
     ];
 
     [Theory]
@@ -36,7 +39,7 @@ public sealed class Solver_Exhaustive_Tests
         int compared = 0;
         foreach ((int rows, int columns, int open, int positions) in shapes)
         {
-            var tree = new Exhaustive_Minimax();
+            Exhaustive_Minimax tree = trees.GetOrAdd((rows, columns), _ => new Exhaustive_Minimax());
             for (uint seed = 0; seed < positions; seed++)
             {
                 // Seed 0 keeps the empty board where its lines are few enough.
