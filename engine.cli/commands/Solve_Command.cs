@@ -12,7 +12,7 @@ public sealed class Solve_Command : Dab_Command
     public override string name => "solve";
 
     public override string usage =>
-        "solve (--empty RxC | --size RxC [--lines M,M,...] | --trace \"RxC: M M ...\") [--table MB] [--value-only] [--no-symmetries] [--no-reductions] [--table-min-open N] [--symmetry-min-open N] [--table-cut-min-open N]";
+        "solve (--empty RxC | --size RxC [--lines M,M,...] | --trace \"RxC: M M ...\") [--table MB] [--threads N] [--value-only] [--no-symmetries] [--no-reductions] [--table-min-open N] [--symmetry-min-open N] [--table-cut-min-open N]";
 
     public override string summary =>
         "the perfect-play margin of a position (boxes still to take, side to move) and of every legal line\n" +
@@ -20,6 +20,7 @@ public sealed class Solve_Command : Dab_Command
         "  --size RxC        with --lines: the lines played in that order from the empty board\n" +
         "  --trace TEXT      the same as one line: size, a colon, the lines played\n" +
         "  --table MB        the solver's table, 1 to 2048 MB (default 256)\n" +
+        "  --threads N       solve the lines on N threads sharing the table (default 1)\n" +
         "  --value-only      the position's value without the value of every line\n" +
         "  --table-min-open N, --symmetry-min-open N, --table-cut-min-open N  the fewest open lines at which a\n" +
         "                    position is kept in the table, looked up by its symmetric images, or has the\n" +
@@ -33,6 +34,7 @@ public sealed class Solve_Command : Dab_Command
         var settings = new Solver_Settings
         {
             table_megabytes = args.integer("table", 256, 1, Solver_Table.max_megabytes),
+            threads = args.integer("threads", 1, 1, 256),
             symmetries = !args.has("no-symmetries"),
             capture_reductions = !args.has("no-reductions"),
             table_min_open = args.integer("table-min-open", new Solver_Settings().table_min_open, 0, 64),

@@ -44,6 +44,7 @@ public sealed partial class Exact_Solver
     {
         this.settings = settings ?? new Solver_Settings();
         table = new Solver_Table(this.settings.table_megabytes);
+        table.concurrent = this.settings.threads > 1;
     }
 
     public Solver_Settings settings { get; }
@@ -61,7 +62,14 @@ public sealed partial class Exact_Solver
     }
 
     /// <summary>Asks a running solve (on another thread) to give up; it then answers null.</summary>
-    public void cancel() => cancel_requested = true;
+    public void cancel()
+    {
+        cancel_requested = true;
+        foreach (Exact_Solver helper in helpers)
+        {
+            helper.cancel_requested = true;
+        }
+    }
 
     /// <summary>Whether the position fits the solver (at most 64 lines around the boxes left).</summary>
     public static bool can_solve(in Board board) => Solver_Shape.of(board) is not null;
@@ -91,12 +99,29 @@ public sealed partial class Exact_Solver
         int value;
         try
         {
-            value = exact(drawn, 0);
-            for (int i = 0; i < lines_total; i++)
+            if (settings.threads > 1 && lines_total > 1)
             {
-                int move = legal[i];
-                lines.Add(new Line_Value(move, value_after(drawn, s.line_of(move), value)));
-                lines_done++;
+                int[] moves = new int[lines_total];
+                for (int i = 0; i < lines_total; i++)
+                {
+                    moves[i] = legal[i];
+                }
+                int[] values = values_in_parallel(s, drawn, moves);
+                for (int i = 0; i < lines_total; i++)
+                {
+                    lines.Add(new Line_Value(moves[i], values[i]));
+                }
+                value = values.Max();
+            }
+            else
+            {
+                value = exact(drawn, 0);
+                for (int i = 0; i < lines_total; i++)
+                {
+                    int move = legal[i];
+                    lines.Add(new Line_Value(move, value_after(drawn, s.line_of(move), value)));
+                    lines_done++;
+                }
             }
         }
         catch (Solve_Stopped)
@@ -113,7 +138,7 @@ public sealed partial class Exact_Solver
             value = value,
             final_margin = margin + value,
             lines = lines,
-            nodes = nodes,
+            nodes = nodes + helper_nodes(),
             elapsed = clock.Elapsed,
             table_filled = table.filled,
             table_bytes = table.size_bytes,
@@ -157,7 +182,10 @@ public sealed partial class Exact_Solver
     {
         if (shape is null || !shape.same_lines(s))
         {
-            table.clear();
+            if (!is_helper)
+            {
+                table.clear();
+            }
             Array.Clear(history);
             shape = s;
             box_lines = s.box_lines;

@@ -6,6 +6,12 @@ public sealed record Solver_Settings
     /// <summary>The transposition table's size in MB (1 to 2048).</summary>
     public int table_megabytes { get; init; } = 64;
 
+    /// <summary>
+    /// Threads that share the table when the value of every line is asked for: each takes one line of every
+    /// set of lines that the position's symmetries make equivalent.
+    /// </summary>
+    public int threads { get; init; } = 1;
+
     /// <summary>Capturable boxes taken at once where that is provably no worse, and the decline limited to the all-but-two line.</summary>
     public bool capture_reductions { get; init; } = true;
 

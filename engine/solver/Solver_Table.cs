@@ -52,13 +52,33 @@ public sealed class Solver_Table
 
     public long size_bytes => entries.LongLength * entry_bytes;
 
+    private long filled_count;
+
+    /// <summary>
+    /// Whether several threads store into the table at once. An entry is one 64-bit word, written and read
+    /// whole, so a race loses an entry at worst and never mixes two; only the fill count needs care.
+    /// </summary>
+    public bool concurrent { get; set; }
+
     /// <summary>Entries written into an empty slot since the last clear.</summary>
-    public long filled { get; private set; }
+    public long filled => Interlocked.Read(ref filled_count);
 
     public void clear()
     {
         Array.Clear(entries);
-        filled = 0;
+        filled_count = 0;
+    }
+
+    private void count_filled()
+    {
+        if (concurrent)
+        {
+            Interlocked.Increment(ref filled_count);
+        }
+        else
+        {
+            filled_count++;
+        }
     }
 
     /// <summary>Looks key up: its value, bound and best line when found.</summary>
@@ -92,7 +112,10 @@ public sealed class Solver_Table
         ulong first = entries[slot];
         if (first == 0 || (first & ~data_mask) == tag)
         {
-            filled += first == 0 ? 1 : 0;
+            if (first == 0)
+            {
+                count_filled();
+            }
             entries[slot] = e;
             return;
         }
@@ -102,7 +125,10 @@ public sealed class Solver_Table
             entries[slot + 1] = e;
             return;
         }
-        filled += second == 0 ? 1 : 0;
+        if (second == 0)
+        {
+            count_filled();
+        }
         // Fewer drawn lines: a bigger search below, worth keeping in the first place.
         if (Solver_Shape.count(key) <= Solver_Shape.count(key_of(first, bucket)))
         {

@@ -19,6 +19,7 @@ public sealed class Solver_Exhaustive_Tests
         ["no box bounds"] = new Solver_Settings { table_megabytes = 16, box_bounds = false },
         ["symmetries and table at every node"] = new Solver_Settings { table_megabytes = 16, symmetry_min_open = 0, table_min_open = 0, table_cut_min_open = 0 },
         ["smallest table"] = new Solver_Settings { table_megabytes = 1, table_min_open = 0 },
+        ["four threads"] = new Solver_Settings { table_megabytes = 16, threads = 4 },
     };
 
     // The plain trees are the slow part: one per shape, shared by the settings (the cases run one at a time).
