@@ -22,6 +22,8 @@ namespace dots_and_boxes;
 //     the opponent's m, for the same reason as above. So while boxes can be taken, the search tries the lines
 //     that take them and, when the chains agree on it, the one line n that declines them all (the all-but-two
 //     hand-out at the end of a chain).
+//  3. With nothing to take, a two-sided box with one open line on the edge and one into another box is handed
+//     out by the inner line: the edge line is never better (see half_hearted_lines).
 // Symmetric positions share a table entry; a position's value lies within ± the boxes left, which cuts off
 // windows it cannot reach.
 public sealed partial class Exact_Solver
@@ -38,12 +40,14 @@ public sealed partial class Exact_Solver
         ulong capturable;
         ulong three_lines;
         ulong two_lines;
+        ulong two_sided;
         while (true)
         {
             left = 0;
             capturable = 0;
             three_lines = 0;
             two_lines = 0;
+            two_sided = 0;
             for (int b = 0; b < lines.Length; b++)
             {
                 ulong own = lines[b];
@@ -62,6 +66,7 @@ public sealed partial class Exact_Solver
                 else if (sides == 2)
                 {
                     two_lines |= own & ~drawn;
+                    two_sided |= 1UL << b;
                 }
             }
             if (!use_reductions || capturable == 0 || !take_free_boxes(ref drawn, capturable, ref gained))
@@ -134,6 +139,10 @@ public sealed partial class Exact_Solver
         {
             candidates = one_per_ground_group(candidates, open);
         }
+        if (use_reductions && capturable == 0)
+        {
+            candidates &= ~half_hearted_lines(drawn, two_sided);
+        }
         ulong captures = candidates & three_lines;
         ulong safe = candidates & ~three_lines & ~two_lines;
         ulong hand_outs = candidates & ~three_lines & two_lines;
@@ -141,7 +150,7 @@ public sealed partial class Exact_Solver
         {
             first = -1;
         }
-        if (keyed && capturable == 0 && open_count >= etc_min_open && cut_by_table(drawn, safe, open_count - 1, z, out int cut, out int cut_line))
+        if (keyed && capturable == 0 && open_count >= table_cut_min_open && cut_by_table(drawn, safe, open_count - 1, z, out int cut, out int cut_line))
         {
             int canonical_cut = symmetry == 0 ? cut_line : symmetries!.map_line(symmetry, cut_line);
             table.store(key, cut, Solver_Table.lower, canonical_cut);
@@ -338,6 +347,31 @@ public sealed partial class Exact_Solver
             common = n;
         }
         return common;
+    }
+
+    /// <summary>
+    /// The edge lines that hand out a box no better than its inner line (reduction 3): for a two-sided box b
+    /// whose open lines are e, on the edge, and m, into another box, e. After m the opponent's taking of b by e
+    /// is forced (reduction 1); after e the opponent can take b by m and reach the same position with the same
+    /// boxes and the same turn, or do something else, so e is never better for the giver than m.
+    /// </summary>
+    private ulong half_hearted_lines(ulong drawn, ulong two_sided)
+    {
+        ulong[] lines = box_lines;
+        ulong dominated = 0;
+        for (ulong rest = two_sided; rest != 0; rest &= rest - 1)
+        {
+            int b = BitOperations.TrailingZeroCount(rest);
+            ulong open = lines[b] & ~drawn;
+            int first = BitOperations.TrailingZeroCount(open);
+            int second = BitOperations.TrailingZeroCount(open & (open - 1));
+            bool first_on_edge = line_box_b[first] < 0;
+            if (first_on_edge != line_box_b[second] < 0)
+            {
+                dominated |= 1UL << (first_on_edge ? first : second);
+            }
+        }
+        return dominated;
     }
 
     /// <summary>The number of boxes that drawing line completes.</summary>

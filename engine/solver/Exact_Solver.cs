@@ -6,10 +6,11 @@ namespace dots_and_boxes;
 /// <summary>
 /// The exact value of a Dots and Boxes position: the side to move's margin over the boxes still to be taken,
 /// under perfect play by both sides, for boards up to 4 x 4 boxes and for larger boards once the boxes left
-/// border at most 64 lines. A fail-soft alpha-beta search over masks of drawn lines (see
+/// border at most 64 lines. Null-window (MTD(f)) fail-soft alpha-beta searches over masks of drawn lines (see
 /// <see cref="Solver_Shape"/>) with a transposition table, move ordering, the board's symmetries, bounds from
 /// the boxes left and capture reductions that keep the value exact (the search part explains them).
-/// One solver serves one thread; its table carries over from one solve to the next on the same shape.
+/// One solver serves one calling thread (with <see cref="Solver_Settings.threads"/> it runs helpers of its own);
+/// its table carries over from one solve to the next on the same shape.
 /// </summary>
 public sealed partial class Exact_Solver
 {
@@ -31,7 +32,7 @@ public sealed partial class Exact_Solver
     private bool use_bounds;
     private bool use_ground_groups;
     private int table_min_open;
-    private int etc_min_open;
+    private int table_cut_min_open;
     private int symmetry_min_open;
     private long nodes;
     private TimeSpan next_report;
@@ -199,7 +200,7 @@ public sealed partial class Exact_Solver
         use_bounds = settings.box_bounds;
         use_ground_groups = settings.symmetries && s.ground_groups.Length > 0;
         table_min_open = settings.table_min_open;
-        etc_min_open = settings.table_cut_min_open;
+        table_cut_min_open = settings.table_cut_min_open;
         symmetry_min_open = settings.symmetry_min_open;
     }
 

@@ -20,7 +20,4 @@ public sealed class Solve_Result
     public required long table_filled { get; init; }
 
     public required long table_bytes { get; init; }
-
-    /// <summary>The lines that keep the value (the best lines).</summary>
-    public IEnumerable<int> best_moves => lines.Where(l => l.value == value).Select(l => l.move);
 }
