@@ -24,6 +24,8 @@ namespace dots_and_boxes;
 //     hand-out at the end of a chain).
 //  3. With nothing to take, a two-sided box with one open line on the edge and one into another box is handed
 //     out by the inner line: the edge line is never better (see half_hearted_lines).
+//  4. The decline is not tried where it would leave the chain going on beyond the two boxes it gives: taking
+//     the box and declining one box further is two boxes better (see declines_in_the_middle).
 // Symmetric positions share a table entry; a position's value lies within ± the boxes left, which cuts off
 // windows it cannot reach.
 public sealed partial class Exact_Solver
@@ -332,6 +334,7 @@ public sealed partial class Exact_Solver
     {
         ulong[] lines = box_lines;
         ulong common = 0;
+        int last_c = -1;
         while (capturable != 0)
         {
             int b = BitOperations.TrailingZeroCount(capturable);
@@ -345,8 +348,33 @@ public sealed partial class Exact_Solver
                 return 0;
             }
             common = n;
+            last_c = c;
         }
-        return common;
+        return declines_in_the_middle(drawn, last_c, common) ? 0 : common;
+    }
+
+    /// <summary>
+    /// Whether the decline n, the other line of the two-sided box c, would leave the chain going on (reduction
+    /// 4): the box e across n has two sides, and the box g across e's other line f is not three-sided. Drawing n
+    /// gives the opponent b and c and then e; taking b and declining with f instead gives them c and e only and
+    /// reaches the same position with the same turn, two boxes better.
+    /// </summary>
+    private bool declines_in_the_middle(ulong drawn, int c, ulong n_mask)
+    {
+        if (n_mask == 0)
+        {
+            return false;
+        }
+        ulong[] lines = box_lines;
+        int n = BitOperations.TrailingZeroCount(n_mask);
+        int e = line_box_a[n] == c ? line_box_b[n] : line_box_a[n];
+        if (e < 0 || BitOperations.PopCount(drawn & lines[e]) != 2)
+        {
+            return false;
+        }
+        int f = BitOperations.TrailingZeroCount(lines[e] & ~drawn & ~n_mask);
+        int g = line_box_a[f] == e ? line_box_b[f] : line_box_a[f];
+        return g < 0 || BitOperations.PopCount(drawn & lines[g]) != 3;
     }
 
     /// <summary>

@@ -66,6 +66,46 @@ public sealed class Solver_Exhaustive_Tests
         Assert.True(compared > 60, $"only {compared} positions compared");
     }
 
+    // Positions built line by line where the choice at the end of a chain or a loop decides the game.
+    public static TheoryData<string, int, int, int[]> chosen => new()
+    {
+        // A loop of four (the top-left 2 x 2 boxes) beside a chain of five around it: whoever opens the loop
+        // loses if the other declines all four boxes of it and so keeps control.
+        { "loop of four and chain of five", 3, 3, [22, 40, 39, 41, 25, 43, 61, 60, 58, 56] },
+        // A chain of three along the top and a chain of six below it: taking all but two of the short chain
+        // keeps control.
+        { "chains of three and six", 3, 3, [20, 22, 24, 26, 38, 40, 42, 61, 60, 58, 56] },
+    };
+
+    [Theory]
+    [MemberData(nameof(chosen))]
+    public void A_chosen_position_and_every_line_after_it_match_the_tree(string name, int rows, int columns, int[] open)
+    {
+        Board start = Solver_Positions.with_only_open(rows, columns, open);
+        Assert.Equal(open.Length, start.legal_count());
+        var tree = new Exhaustive_Minimax();
+        foreach (Solver_Settings setting in settings.Values)
+        {
+            var solver = new Exact_Solver(setting);
+            // The position, and the position after each of its lines (the opponent's choice at the chain's end).
+            Move_List legal = start.legal_moves();
+            for (int i = -1; i < legal.count; i++)
+            {
+                Board board = start;
+                if (i >= 0)
+                {
+                    board.make_move(legal[i]);
+                }
+                Solve_Result result = solver.solve(board)!;
+                Assert.True(tree.value(board) == result.value, $"{name}, after line {(i < 0 ? "none" : legal[i])}");
+                foreach (Line_Value line in result.lines)
+                {
+                    Assert.True(tree.value_of_line(board, line.move) == line.value, $"{name}: line {line.move}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void A_position_left_by_every_line_is_valued_as_the_line_said()
     {

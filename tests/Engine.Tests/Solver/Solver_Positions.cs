@@ -25,4 +25,19 @@ internal static class Solver_Positions
         }
         return board;
     }
+
+    /// <summary>rows x columns with every line drawn except the open ones (no box is complete then).</summary>
+    public static Board with_only_open(int rows, int columns, int[] open)
+    {
+        Board board = empty(rows, columns);
+        Move_List legal = board.legal_moves();
+        for (int i = 0; i < legal.count; i++)
+        {
+            if (!open.Contains(legal[i]))
+            {
+                board.make_move(legal[i]);
+            }
+        }
+        return board;
+    }
 }
