@@ -26,6 +26,7 @@ namespace dots_and_boxes;
 //     out by the inner line: the edge line is never better (see half_hearted_lines).
 //  4. The decline is not tried where it would leave the chain going on beyond the two boxes it gives: taking
 //     the box and declining one box further is two boxes better (see declines_in_the_middle).
+// When reductions 2 and 4 leave a single capture to try, it is drawn at once like those of reduction 1.
 // Symmetric positions share a table entry; a position's value lies within ± the boxes left, which cuts off
 // windows it cannot reach.
 public sealed partial class Exact_Solver
@@ -71,10 +72,23 @@ public sealed partial class Exact_Solver
                     two_sided |= 1UL << b;
                 }
             }
-            if (!use_reductions || capturable == 0 || !take_free_boxes(ref drawn, capturable, ref gained))
+            if (!use_reductions || capturable == 0)
             {
                 break;
             }
+            if (take_free_boxes(ref drawn, capturable, ref gained))
+            {
+                continue;
+            }
+            // A single capture and no decline worth trying: it is forced, so it is drawn without a node.
+            ulong only = three_lines | declining_line(drawn, capturable);
+            if ((only & (only - 1)) != 0)
+            {
+                break;
+            }
+            int forced = BitOperations.TrailingZeroCount(only);
+            gained += completed_by(drawn, forced);
+            drawn |= only;
         }
         if (left == 0)
         {
