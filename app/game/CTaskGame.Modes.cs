@@ -50,7 +50,8 @@ public sealed partial class CTaskGame
     public const int TSK_NETWORK = 15;
     public const int TSK_MENU = 16;
     public const int TSK_MODAL = 17;
-    public const int TSK_MAX = 18;
+    public const int TSK_ANALYSIS = 18;
+    public const int TSK_MAX = 19;
 
     // Toolbar states (ToolbarStatus).
     public const int TOOLBARSTATUS_DISABLED = CTaskToolbar.TOOLBARSTATUS_DISABLED;

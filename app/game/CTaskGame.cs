@@ -50,6 +50,7 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
         startChild(TSK_BOARD, new CTaskGameBoard(this, 0));
         startChild(TSK_TOOLBAR, new CTaskToolbar(this, 0));
         startChild(TSK_INFO, new CTaskPlayerInfo(this, 0));
+        startChild(TSK_ANALYSIS, new CTaskAnalysis(this));
     }
 
     public CTaskGameBoard? board() => m_task[TSK_BOARD] as CTaskGameBoard;
@@ -57,6 +58,11 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
     public CTaskToolbar? toolbar() => m_task[TSK_TOOLBAR] as CTaskToolbar;
 
     public CTaskPlayerInfo? info() => m_task[TSK_INFO] as CTaskPlayerInfo;
+
+    public CTaskAnalysis? analysis() => m_task[TSK_ANALYSIS] as CTaskAnalysis;
+
+    /// <summary>The lines played since the board was set up, oldest first.</summary>
+    internal IReadOnlyList<int> kifu => m_kifu;
 
     public override bool onStart() => true;
 

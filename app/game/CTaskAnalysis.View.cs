@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Numerics;
+using dots_and_boxes;
+using Kivo;
+
+namespace DotsAndBoxes;
+
+// What the view draws: a layer of value labels over the board's lines (under its touch areas, so clicks reach the
+// lines), the toggle button beside the board, and the mark of the first line that gave value away.
+public sealed partial class CTaskAnalysis
+{
+    public const string LAYER = "ObjectLayerAnalysis";
+    public const string BUTTON = "ButtonAnalysis";
+    public const string DROP = "DROP";
+
+    /// <summary>The label of line m in the view's layer.</summary>
+    public static string labelName(int m) => "VALUE" + m.ToString(CultureInfo.InvariantCulture);
+
+    public static readonly Color BEST = new(0.05f, 0.55f, 0.2f, 1);
+    public static readonly Color WORSE = new(0.8f, 0.15f, 0.15f, 1);
+
+    private KivoObject? m_layer;
+    private KivoObject? m_button;
+
+    /// <summary>A value as the label shows it: the sign always written, "-" because the fonts carry no minus sign.</summary>
+    public static string valueText(int v) => v > 0 ? "+" + v.ToString(CultureInfo.InvariantCulture) : v.ToString(CultureInfo.InvariantCulture);
+
+    private static Font? font() => Resources.Load<Font>(CTextSp.FONT_BOLD);
+
+    private KivoObject? layer()
+    {
+        if (m_layer is { IsDestroyed: false })
+        {
+            return m_layer;
+        }
+
+        var root = m_game.board()?.Banobj?.KivoObject;
+        var ya = root?.Find(CTaskGameBoard.LAYER_YA);
+        if (root is null || ya is null)
+        {
+            return null;
+        }
+
+        m_layer = new KivoObject(LAYER, root);
+        var rect = m_layer.Transform;
+        rect.AnchorMin = ya.Transform.AnchorMin;
+        rect.AnchorMax = ya.Transform.AnchorMax;
+        rect.Pivot = ya.Transform.Pivot;
+        rect.SizeDelta = ya.Transform.SizeDelta;
+        rect.AnchoredPosition = ya.Transform.AnchoredPosition;
+        m_layer.SetSiblingIndex(ya.GetSiblingIndex() + 1);
+        return m_layer;
+    }
+
+    // Labels sit where the board puts its arrows: the same anchors, so linePosition places both alike.
+    private void placeLikeArrow(KivoObject o)
+    {
+        if (m_game.board()?.objectYaH is { } arrow)
+        {
+            o.Transform.AnchorMin = arrow.Transform.AnchorMin;
+            o.Transform.AnchorMax = arrow.Transform.AnchorMax;
+            o.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        }
+    }
+
+    private static Text addText(KivoObject o, string value, int size, Color color)
+    {
+        var text = o.AddComponent<Text>();
+        text.Font = font();
+        text.FontSize = size;
+        text.FontStyle = FontStyle.Bold;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.Color = color;
+        text.RaycastTarget = false;
+        text.Value = value;
+        var outline = o.AddComponent<Outline>();
+        outline.EffectColor = new Color(1, 1, 1, 1);
+        outline.EffectDistance = new Vector2(1.5f, -1.5f);
+        return text;
+    }
+
+    private void showValues(string key, Solve_Result? result)
+    {
+        clearLabels();
+        shownKey = key;
+        var view = m_game.board();
+        var parent = layer();
+        if (result is null || view is null || parent is null)
+        {
+            return;
+        }
+
+        foreach (var line in result.lines)
+        {
+            var label = new KivoObject(labelName(line.move), parent);
+            placeLikeArrow(label);
+            label.Transform.SizeDelta = new Vector2(40, 24);
+            label.Transform.AnchoredPosition = view.linePosition(line.move);
+            addText(label, valueText(line.value), 18, line.value == result.value ? BEST : WORSE);
+        }
+    }
+
+    private void clearLabels()
+    {
+        shownKey = null;
+        if (m_layer is { IsDestroyed: false })
+        {
+            foreach (var child in m_layer.Children.ToArray())
+            {
+                if (child.Name != DROP)
+                {
+                    KivoObject.Destroy(child);
+                }
+            }
+        }
+    }
+
+    private void markDrop(int move)
+    {
+        var parent = layer();
+        var old = parent?.Find(DROP);
+        if (move < 0 || parent is null || m_game.board() is not { } view)
+        {
+            KivoObject.Destroy(old);
+            return;
+        }
+
+        var mark = old ?? new KivoObject(DROP, parent);
+        if (old is null)
+        {
+            placeLikeArrow(mark);
+            mark.Transform.SizeDelta = new Vector2(40, 40);
+            addText(mark, "!", 30, WORSE);
+        }
+
+        // Beside the line, so the line's own value label stays readable.
+        var offset = (move & 1) == 1 ? new Vector2(0, 20) : new Vector2(-20, 0);
+        mark.Transform.AnchoredPosition = view.linePosition(move) + offset;
+    }
+
+    /// <summary>Shows the drawn lines of the first <paramref name="count"/> lines of the game and hides the others.</summary>
+    private void showLinesUpTo(int count)
+    {
+        var lines = m_game.board()?.Banobj?.KivoObject.Find(CTaskGameBoard.LAYER_LINE);
+        if (lines is null)
+        {
+            return;
+        }
+
+        var later = new HashSet<int>(m_game.kifu.Skip(Math.Min(count, m_game.kifu.Count)));
+        foreach (var line in lines.Children)
+        {
+            if (line.Name.StartsWith("LINE", StringComparison.Ordinal)
+                && int.TryParse(line.Name.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out int m))
+            {
+                line.SetActive(!later.Contains(m));
+            }
+        }
+    }
+
+    /// <summary>The toggle beside the board: below its right edge, clear of the size and level controls.</summary>
+    private KivoObject? button()
+    {
+        if (m_button is { IsDestroyed: false })
+        {
+            return m_button;
+        }
+
+        var board = m_game.board()?.UIUX?.Find("CanvasMain/Adjuster/ImageGameBoard");
+        if (board is null)
+        {
+            return null;
+        }
+
+        m_button = new KivoObject(BUTTON, board);
+        var rect = m_button.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(150, 40);
+        rect.AnchoredPosition = new Vector2(215, -72);
+        m_button.AddComponent<Kivo.Image>().Color = new Color(1, 1, 1, 0.85f);
+        m_button.AddComponent<Kivo.Button>().OnClick.AddListener(() =>
+        {
+            if (boardVisible())
+            {
+                toggle();
+            }
+        });
+        var label = new KivoObject("Text", m_button);
+        label.Transform.AnchorMin = Vector2.Zero;
+        label.Transform.AnchorMax = Vector2.One;
+        label.Transform.SizeDelta = Vector2.Zero;
+        addText(label, "", 20, new Color(0.2f, 0.2f, 0.3f, 1));
+        return m_button;
+    }
+
+    private void showButtonState()
+    {
+        var text = button()?.Find("Text")?.GetComponent<Text>();
+        if (text is null)
+        {
+            return;
+        }
+
+        string state = isOn ? "+/- (A) on" : "+/- (A)";
+        if (isOn && reviewStep >= 0)
+        {
+            state = string.Create(CultureInfo.InvariantCulture, $"< {reviewStep}/{m_game.kifu.Count} >");
+        }
+
+        text.Value = state;
+    }
+
+    private void destroyView()
+    {
+        KivoObject.Destroy(m_layer);
+        KivoObject.Destroy(m_button);
+        m_layer = m_button = null;
+    }
+}
