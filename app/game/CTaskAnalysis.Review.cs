@@ -8,6 +8,9 @@ public sealed partial class CTaskAnalysis
 {
     private bool m_dropSettled;
 
+    /// <summary>Whether the first line that gave value away is known (every position before it solved).</summary>
+    public bool dropSettled => m_dropSettled;
+
     private void updateReview()
     {
         int n = m_game.kifu.Count;

@@ -1,0 +1,304 @@
+using dots_and_boxes;
+using DotsAndBoxes;
+using Kivo;
+using EngineBoard = dots_and_boxes.Board;
+
+namespace App.Tests.Game;
+
+/// <summary>The analysis view on the game screen: its values against the exact solver, its worker, the toggle and the step-through after a game.</summary>
+[Collection("App")]
+public sealed class AnalysisViewTests
+{
+    private const string Layer = GameSession.BoardRoot + CTaskAnalysis.LAYER;
+
+    private static GameSession Open(int vsmode, int size, int level = 0) => new(vsmode, u =>
+    {
+        u.m_setting.Comlv = level;
+        u.m_setting.tate = size;
+        u.m_setting.yoko = size;
+        u.m_setting.firstteban = 0;
+    });
+
+    private static CTaskAnalysis View(GameSession s) => s.Game.analysis()!;
+
+    /// <summary>The board after the game's lines so far, built apart from the view.</summary>
+    private static EngineBoard Replay(int rows, int cols, IEnumerable<int> lines)
+    {
+        var b = new EngineBoard();
+        b.reset_to_shape(rows, cols);
+        foreach (int m in lines)
+        {
+            b.make_move(m);
+        }
+
+        return b;
+    }
+
+    /// <summary>The labels shown: line number to text and colour.</summary>
+    private static Dictionary<int, (string Text, Color Color)> Labels(GameSession s)
+    {
+        var shown = new Dictionary<int, (string, Color)>();
+        if (s.Driver.Find(Layer) is not { } layer)
+        {
+            return shown;
+        }
+
+        foreach (var child in layer.Children)
+        {
+            if (child.Name.StartsWith("VALUE", StringComparison.Ordinal) && child.GetComponent<Text>() is { } text)
+            {
+                shown[int.Parse(child.Name.AsSpan(5), provider: System.Globalization.CultureInfo.InvariantCulture)] = (text.Value, text.Color);
+            }
+        }
+
+        return shown;
+    }
+
+    /// <summary>Steps in real time (the solve runs on its worker) until <paramref name="condition"/> holds.</summary>
+    private static void Await(GameSession s, Func<bool> condition, string what)
+    {
+        for (int i = 0; i < 5000 && !condition(); i++)
+        {
+            s.Driver.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(condition(), what);
+    }
+
+    private static void AssertMatchesSolver(GameSession s, in EngineBoard position)
+    {
+        var expected = new Exact_Solver().solve(position)!;
+        var shown = Labels(s);
+        Assert.Equal(expected.lines.Select(l => l.move).Order(), shown.Keys.Order());
+        foreach (var line in expected.lines)
+        {
+            Assert.Equal(CTaskAnalysis.valueText(line.value), shown[line.move].Text);
+            Assert.Equal(line.value == expected.value ? CTaskAnalysis.BEST : CTaskAnalysis.WORSE, shown[line.move].Color);
+        }
+    }
+
+    [Fact]
+    public void The_values_on_a_3x3_game_are_the_solvers_and_follow_every_line()
+    {
+        using var s = Open(CTaskGame.VSMODE_PVP, 3);
+        s.UntilPlayer();
+        s.Keys(Key.A);
+        Assert.True(View(s).isOn);
+        Await(s, () => Labels(s).Count == 24, "the empty board's values");
+        AssertMatchesSolver(s, Replay(3, 3, []));
+        Assert.All(Labels(s).Values, l => Assert.Equal("-3", l.Text));
+
+        // Lines on both sides, one of them completing a box (a free move keeps the same side to move).
+        foreach (int pick in new[] { 0, 5, 3, 7, 2, 0, 1 })
+        {
+            s.UntilPlayer();
+            s.Click(Talvik.TV_get_legal_move(pick % Talvik.TV_get_legal_count()));
+            s.UntilPlayer();
+            int open = Talvik.TV_get_legal_count();
+            Await(s, () => Labels(s).Count == open && View(s).shownKey is not null, "the values after a line");
+            AssertMatchesSolver(s, Replay(3, 3, s.Game.kifu));
+        }
+
+        // The labels are the engine's open lines, and the arrows do nothing during play.
+        Assert.Equal(Enumerable.Range(0, Talvik.TV_get_legal_count()).Select(Talvik.TV_get_legal_move).Order(), Labels(s).Keys.Order());
+        int drawn = s.LinesOnScreen;
+        s.Keys(Key.Left);
+        Assert.Equal(-1, View(s).reviewStep);
+        Assert.All(s.Driver.Get(GameSession.BoardRoot + "ObjectLayerLine").Children, l => Assert.True(l.ActiveSelf));
+        Assert.Equal(drawn, s.LinesOnScreen);
+        Assert.Empty(s.Problems);
+    }
+
+    [Fact]
+    public void A_slow_solve_never_holds_the_frame_and_its_answer_for_an_older_position_is_never_shown()
+    {
+        using var started = new SemaphoreSlim(0);
+        using var gate = new SemaphoreSlim(0);
+        var solver = new Exact_Solver();
+        CTaskAnalysis.createWorker = () => new AnalysisWorker(b =>
+        {
+            started.Release();
+            gate.Wait();
+            return solver.solve(b);
+        }, null);
+        try
+        {
+            using var s = Open(CTaskGame.VSMODE_PVP, 3);
+            s.UntilPlayer();
+            s.Keys(Key.A);
+            Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the first solve started");
+
+            // The solve waits at the gate; the frames go on and the game takes a line meanwhile.
+            long frame = s.Host.FrameCount;
+            for (int i = 0; i < 30; i++)
+            {
+                s.Driver.Step();
+            }
+
+            Assert.Equal(frame + 30, s.Host.FrameCount);
+            int line = Talvik.TV_get_legal_move(4);
+            s.Click(line);
+            s.UntilPlayer();
+            Assert.Equal([line], s.Game.kifu);
+
+            // The empty board's answer arrives late: it is not shown on the new position.
+            gate.Release();
+            Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the new position's solve started");
+            for (int i = 0; i < 30; i++)
+            {
+                s.Driver.Step();
+            }
+
+            Assert.Empty(Labels(s));
+            Assert.Null(View(s).shownKey);
+
+            gate.Release();
+            Await(s, () => Labels(s).Count == 23, "the new position's values");
+            AssertMatchesSolver(s, Replay(3, 3, [line]));
+        }
+        finally
+        {
+            CTaskAnalysis.createWorker = null;
+            gate.Release(10);
+        }
+    }
+
+    [Fact]
+    public void A_and_the_button_toggle_the_view_while_the_hint_key_works_as_before()
+    {
+        using var s = Open(CTaskGame.VSMODE_PVE, 3, level: 1);
+        s.UntilPlayer();
+        string button = GameSession.MainLayer + "ImageGameBoard/" + CTaskAnalysis.BUTTON;
+        Assert.True(s.Driver.IsShown(button));
+        Assert.Empty(Labels(s));
+
+        s.Driver.Click(button);
+        s.Driver.Step();
+        Assert.True(View(s).isOn);
+        Await(s, () => Labels(s).Count == 24, "values after the button");
+
+        s.Keys(Key.A);
+        Assert.False(View(s).isOn);
+        Assert.Empty(Labels(s));
+
+        s.Keys(Key.A);
+        Await(s, () => Labels(s).Count == 24, "values after A again");
+
+        s.Keys(Key.H);
+        s.UntilPlayer();
+        Assert.True(Talvik.TV_is_move_legal(s.Board.shownArrow()));
+        Assert.Equal(24, Labels(s).Count);
+        Assert.Empty(s.Problems);
+    }
+
+    [Fact]
+    public void After_a_game_the_arrows_step_through_it_and_the_first_line_the_loser_gave_away_is_marked()
+    {
+        using var s = Open(CTaskGame.VSMODE_PVE, 3, level: 1);
+        s.PlayToResult();
+        var game = s.Game.kifu.ToArray();
+        int n = game.Length;
+        Assert.Equal(24, n);
+
+        s.Keys(Key.A);
+        Await(s, () => View(s).dropSettled, "every position of the game solved");
+
+        // The expected mark, found apart from the view: the first line of the losing side below its position's best.
+        var end = Replay(3, 3, game);
+        int loser = end.captured[0] < end.captured[1] ? 0 : 1;
+        int expected = -1;
+        var solver = new Exact_Solver();
+        for (int i = 0; i < n && expected < 0; i++)
+        {
+            var b = Replay(3, 3, game.Take(i));
+            var r = solver.solve(b)!;
+            if (b.side_to_move == loser && r.lines.Single(l => l.move == game[i]).value < r.value)
+            {
+                expected = i;
+            }
+        }
+
+        Assert.Equal(expected, View(s).firstDrop);
+        Assert.Equal(expected >= 0, s.Driver.Find(Layer + "/" + CTaskAnalysis.DROP) is not null);
+
+        // Back three lines: the board shows the position after 21 lines and its values.
+        Assert.Equal(n, View(s).reviewStep);
+        s.Keys(Key.Left);
+        s.Keys(Key.Left);
+        s.Keys(Key.Left);
+        Assert.Equal(n - 3, View(s).reviewStep);
+        Await(s, () => View(s).shownKey is not null, "the values after 21 lines");
+        AssertMatchesSolver(s, Replay(3, 3, game.Take(n - 3)));
+        var lines = s.Driver.Get(GameSession.BoardRoot + "ObjectLayerLine").Children;
+        Assert.Equal(n - 3, lines.Count(l => l.ActiveSelf));
+
+        // Past the start it stays on the empty board; Right goes forward again, not past the end.
+        for (int i = 0; i < n + 2; i++)
+        {
+            s.Keys(Key.Left);
+        }
+
+        Assert.Equal(0, View(s).reviewStep);
+        Assert.Equal(0, lines.Count(l => l.ActiveSelf));
+        Await(s, () => Labels(s).Count == 24, "the empty board's values");
+        for (int i = 0; i < n + 2; i++)
+        {
+            s.Keys(Key.Right);
+        }
+
+        Assert.Equal(n, View(s).reviewStep);
+        Assert.Equal(n, lines.Count(l => l.ActiveSelf));
+        Assert.Empty(Labels(s)); // the game is over: no line is open
+
+        // Off again, the board shows the whole game.
+        s.Keys(Key.Left);
+        s.Keys(Key.A);
+        Assert.Equal(n, lines.Count(l => l.ActiveSelf));
+        Assert.Equal(-1, View(s).reviewStep);
+    }
+
+    [Fact]
+    public void The_view_is_not_offered_on_a_7x7_board_early_on()
+    {
+        using var s = Open(CTaskGame.VSMODE_PVP, 7);
+        s.UntilPlayer();
+        s.Click(Talvik.TV_get_legal_move(0));
+        s.Keys(Key.A);
+        for (int i = 0; i < 60; i++)
+        {
+            s.Driver.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(View(s).isOn);
+        Assert.Empty(Labels(s));
+        Assert.Empty(s.Problems);
+    }
+
+    public static TheoryData<int, int, int, bool> Boards() => new()
+    {
+        { 3, 3, 0, true },     // every 3 x 3 position, the empty board too
+        { 3, 3, 23, true },
+        { 3, 3, 24, false },   // the game is over
+        { 7, 7, 0, false },
+        { 7, 7, 112 - 21, false },
+        { 7, 7, 112 - 20, true },
+        { 4, 4, 40 - 21, false },
+        { 4, 4, 40 - 20, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void The_view_is_offered_on_3x3_and_on_larger_boards_with_at_most_20_open_lines(int rows, int cols, int drawn, bool offered)
+    {
+        var b = new EngineBoard();
+        b.reset_to_shape(rows, cols);
+        for (int i = 0; i < drawn; i++)
+        {
+            b.make_move(b.legal_moves()[0]);
+        }
+
+        Assert.Equal(offered, CTaskAnalysis.offered(b));
+    }
+}
