@@ -259,6 +259,51 @@ public sealed class AnalysisViewTests
     }
 
     [Fact]
+    public void The_mark_is_the_losers_first_drop_even_when_the_winner_gave_value_away_earlier()
+    {
+        // Two players steered by the solver: side 0 gives value away once, early, then plays perfectly; side 1 plays
+        // perfectly until then and its worst line afterwards, so side 0 still wins and side 1's first drop is the
+        // one to mark.
+        using var s = Open(CTaskGame.VSMODE_PVP, 3);
+        var solver = new Exact_Solver();
+        int winnerDrop = -1;
+        while (true)
+        {
+            s.UntilPlayerOrEnd();
+            if (s.Mode == CTaskGame.MODE_END)
+            {
+                break;
+            }
+
+            var b = Replay(3, 3, s.Game.kifu);
+            var r = solver.solve(b)!;
+            var worst = r.lines.MinBy(l => l.value);
+            var best = r.lines.First(l => l.value == r.value);
+            bool drop = winnerDrop < 0 ? b.side_to_move == 0 && worst.value < r.value : b.side_to_move == 1;
+            if (b.side_to_move == 0 && drop)
+            {
+                winnerDrop = s.Game.kifu.Count;
+            }
+
+            s.Click((drop ? worst : best).move);
+        }
+
+        var game = s.Game.kifu.ToArray();
+        var end = Replay(3, 3, game);
+        Assert.True(end.captured[0] > end.captured[1], "side 0 won");
+        Assert.True(winnerDrop >= 0, "side 0 gave value away");
+
+        s.Keys(Key.A);
+        Await(s, () => View(s).dropSettled, "every position of the game solved");
+        int mark = View(s).firstDrop;
+        Assert.True(mark > winnerDrop, $"marked line {mark}, side 0's drop was line {winnerDrop}");
+        var before = Replay(3, 3, game.Take(mark));
+        Assert.Equal(1, before.side_to_move);
+        var values = solver.solve(before)!;
+        Assert.True(values.lines.Single(l => l.move == game[mark]).value < values.value);
+    }
+
+    [Fact]
     public void The_view_is_not_offered_on_a_7x7_board_early_on()
     {
         using var s = Open(CTaskGame.VSMODE_PVP, 7);
