@@ -54,6 +54,10 @@ public sealed class AnalysisViewTests
         return shown;
     }
 
+    /// <summary>How many box fills the board hides.</summary>
+    private static int HiddenFills(GameSession s) =>
+        s.Driver.Get(GameSession.BoardRoot + "ObjectLayerFill").Children.Count(b => b.Find("ImageBoardFill") is { ActiveSelf: false });
+
     /// <summary>Steps in real time (the solve runs on its worker) until <paramref name="condition"/> holds.</summary>
     private static void Await(GameSession s, Func<bool> condition, string what)
     {
@@ -232,6 +236,8 @@ public sealed class AnalysisViewTests
         AssertMatchesSolver(s, Replay(3, 3, game.Take(n - 3)));
         var lines = s.Driver.Get(GameSession.BoardRoot + "ObjectLayerLine").Children;
         Assert.Equal(n - 3, lines.Count(l => l.ActiveSelf));
+        var earlier = Replay(3, 3, game.Take(n - 3));
+        Assert.Equal(9 - earlier.captured[0] - earlier.captured[1], HiddenFills(s));
 
         // Past the start it stays on the empty board; Right goes forward again, not past the end.
         for (int i = 0; i < n + 2; i++)
@@ -241,6 +247,7 @@ public sealed class AnalysisViewTests
 
         Assert.Equal(0, View(s).reviewStep);
         Assert.Equal(0, lines.Count(l => l.ActiveSelf));
+        Assert.Equal(9, HiddenFills(s));
         Await(s, () => Labels(s).Count == 24, "the empty board's values");
         for (int i = 0; i < n + 2; i++)
         {
@@ -249,6 +256,7 @@ public sealed class AnalysisViewTests
 
         Assert.Equal(n, View(s).reviewStep);
         Assert.Equal(n, lines.Count(l => l.ActiveSelf));
+        Assert.Equal(0, HiddenFills(s));
         Assert.Empty(Labels(s)); // the game is over: no line is open
 
         // Off again, the board shows the whole game.
