@@ -18,6 +18,9 @@ public sealed class AnalysisWorker : IDisposable
     /// <summary>An answer for the position named by key; null values when it did not fit or ran out of time.</summary>
     public readonly record struct Answer(string key, Solve_Result? result);
 
+    /// <summary>The solver's table: 3 x 3 positions and late positions of larger boards fill a small part of it.</summary>
+    public const int TABLE_MB = 16;
+
     private readonly Func<Board, Solve_Result?> m_solve;
     private readonly Action m_cancel;
     private readonly object m_lock = new();
@@ -37,9 +40,16 @@ public sealed class AnalysisWorker : IDisposable
     {
         if (solve is null)
         {
-            var solver = new Exact_Solver(new Solver_Settings { table_megabytes = 16 });
-            solve = b => solver.solve(b, true, small(b) ? null : limit);
-            cancel = solver.cancel;
+            // The solver and its table are made on the worker at the first solve: a game in which the view is
+            // never switched on costs no table.
+            Exact_Solver? solver = null;
+            solve = b =>
+            {
+                var s = Volatile.Read(ref solver) ?? new Exact_Solver(new Solver_Settings { table_megabytes = TABLE_MB });
+                Volatile.Write(ref solver, s);
+                return s.solve(b, true, small(b) ? null : limit);
+            };
+            cancel = () => Volatile.Read(ref solver)?.cancel();
         }
 
         m_solve = solve;
