@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder] [--start pve|pvp]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -47,6 +47,9 @@ public sealed record AppOptions
     public string? Demo { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>"pve" or "pvp": open the game screen directly (against the computer or two players) instead of the title.</summary>
+    public string? Start { get; init; }
 
     /// <summary>Print the window's frame statistics when it closes (--stats).</summary>
     public bool Stats { get; init; }
@@ -156,6 +159,15 @@ public sealed record AppOptions
                     }
 
                     o = o with { Frames = n, FramesGiven = true };
+                    break;
+                case "--start":
+                    if (value is not ("pve" or "pvp"))
+                    {
+                        error = $"--start takes pve or pvp, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { Start = value };
                     break;
                 case "--vsync":
                     if (value is not ("on" or "off"))

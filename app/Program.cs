@@ -137,9 +137,13 @@ public static class Program
         }
 
         CUtil.resetApp();
-        CApp.createTitleTask = options.Demo == AppOptions.DEMO_FRAMEWORK
-            ? () => new CTaskFrameworkDemo()
-            : () => new CTaskGameTitle();
+        CApp.createTitleTask = (options.Demo, options.Start) switch
+        {
+            (AppOptions.DEMO_FRAMEWORK, _) => () => new CTaskFrameworkDemo(),
+            (_, "pve") => () => new CTaskGame(CTaskGame.VSMODE_PVE),
+            (_, "pvp") => () => new CTaskGame(CTaskGame.VSMODE_PVP),
+            _ => () => new CTaskGameTitle(),
+        };
         return MainScene.Create();
     }
 

@@ -76,6 +76,7 @@ public sealed class Main : Component, ISceneEntry, IScreenPointerListener
             Resize(m_host.ScreenWidth, m_host.ScreenHeight);
         }
 
+        DesktopKeys.read(taskMgr.m_Input, m_host.Input);
         taskMgr.run();
     }
 

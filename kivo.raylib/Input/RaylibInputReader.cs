@@ -97,6 +97,8 @@ internal sealed class RaylibInputReader
             (KeyboardKey.Right, "Right"),
             (KeyboardKey.Up, "Up"),
             (KeyboardKey.Down, "Down"),
+            (KeyboardKey.LeftControl, "Control"),
+            (KeyboardKey.RightControl, "Control"),
         };
         for (KeyboardKey k = KeyboardKey.A; k <= KeyboardKey.Z; k++)
         {

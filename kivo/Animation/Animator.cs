@@ -29,7 +29,10 @@ public sealed class Animator : Component
 
             m_controller = value;
             m_machine = value == null ? null : new AnimatorStateMachine(value);
-            if (m_machine != null && IsActiveAndEnabled)
+
+            // Only a scene object shows its pose at once; a template being loaded has no children yet, and its
+            // copies show theirs when they join a scene.
+            if (m_machine != null && IsActiveAndEnabled && _owner!.Scene != null)
             {
                 m_machine.Evaluate();
                 Apply();

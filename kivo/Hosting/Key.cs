@@ -52,4 +52,7 @@ public enum Key
     D7,
     D8,
     D9,
+
+    /// <summary>Either Control key (for shortcuts such as Ctrl+Z).</summary>
+    Control,
 }

@@ -186,6 +186,25 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ATemplateWithAnAnimatorOnItsRootLoadsQuietlyUntouchedAndItsCopyShowsTheDefaultPoseInTheScene()
+    {
+        m_folder.Write("Tpl/Line.json", """
+            { "name": "Line", "components": [ { "type": "Animator", "settings": { "Controller": "Anim/Line" } } ],
+              "children": [ { "name": "ImageBoardLine", "components": [ { "type": "Image" } ] } ] }
+            """);
+
+        var template = Kivo.Resources.Load<KivoObject>("Tpl/Line");
+
+        Assert.NotNull(template);
+        Assert.Empty(m_folder.Problems);
+        Assert.Equal(1f, template.Find("ImageBoardLine")!.GetComponent<Image>()!.Color.A);
+
+        var copy = KivoObject.Instantiate(template, m_scene.CreateObject("Holder"));
+        Assert.Equal(0.25f, copy.Find("ImageBoardLine")!.GetComponent<Image>()!.Color.A);
+        Assert.Empty(m_folder.Problems);
+    }
+
+    [Fact]
     public void UnknownParameterOnlyWarns()
     {
         var (_, animator, _, _) = MakeLine();

@@ -16,10 +16,10 @@ public sealed class AppWindowTests
     }
 
     [WindowFact]
-    public void The_app_starts_through_its_scene_entry_into_the_title_screen_and_draws_the_title_background()
+    public void The_app_starts_through_its_scene_entry_into_the_title_screen_drawn_as_the_team_mock_shows_it()
     {
         using var dir = new TempDir();
-        var options = new AppOptions { DataDir = dir.Path, Language = "en" };
+        var options = new AppOptions { DataDir = dir.Path, Language = "ja" }; // the mock is the Japanese title
         Scene scene = Program.Compose(options);
         ScreenImage? shot = null;
         int titles = -1;
@@ -28,9 +28,9 @@ public sealed class AppWindowTests
         {
             using var host = new RaylibHost(scene, AppKit.HostOptions(options));
             CJni.Density = Program.DpiScale(host);
-            for (int i = 0; i < 5; i++)
+            for (int i = 0; i < 40; i++)
             {
-                host.RunFrame(17);
+                host.RunFrame(17); // through the fade-in
             }
 
             shot = host.RunFrameAndCapture();
@@ -42,7 +42,7 @@ public sealed class AppWindowTests
         Assert.NotNull(scene.Find("Canvas")!.GetComponent<Main>());
         Assert.True(running);
         Assert.Equal(1, titles);
-        Assert.True(AppKit.MatchesTitleBackground(shot!, out string detail), detail);
+        Assert.True(AppKit.MatchesTitleMock(shot!, out string detail), detail);
     }
 
     [WindowFact]

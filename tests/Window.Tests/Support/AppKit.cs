@@ -63,6 +63,47 @@ internal static class AppKit
         detail = $"{match} of {total} points show the title background";
         return match * 10 >= total * 9;
     }
+
+    /// <summary>
+    /// True when a grid of points of <paramref name="shot"/> shows the team's mock of the title
+    /// (docs/contact-sheet-mock-title.png) where the 1366 × 768 view lies in the window: at least 90 % of the points
+    /// within a small colour distance.
+    /// </summary>
+    public static bool MatchesTitleMock(ScreenImage shot, out string detail, int maxDistance = 30)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(System.IO.Path.Combine(dir.FullName, "DotsAndBoxes.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        string mockFile = System.IO.Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("no repository root"), "docs", "contact-sheet-mock-title.png");
+        var mock = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(mockFile), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        float s = Math.Min(shot.Width / (float)CDef.SCR_W, shot.Height / (float)CDef.SCR_H);
+        float ox = (shot.Width - (CDef.SCR_W * s)) / 2;
+        float oy = (shot.Height - (CDef.SCR_H * s)) / 2;
+        int match = 0;
+        int total = 0;
+        for (int gy = 0; gy < 24; gy++)
+        {
+            for (int gx = 0; gx < 48; gx++)
+            {
+                int lx = (int)((gx + 0.5f) * CDef.SCR_W / 48);
+                int ly = (int)((gy + 0.5f) * CDef.SCR_H / 24);
+                int i = ((ly * mock.Width) + (lx * mock.Width / CDef.SCR_W)) * 4;
+                uint expected = SceneKit.Argb(mock.Data[i], mock.Data[i + 1], mock.Data[i + 2]);
+                uint seen = shot[(int)(ox + (lx * s)), (int)(oy + (ly * s))];
+                total++;
+                if (SceneKit.Distance(seen, expected) <= maxDistance)
+                {
+                    match++;
+                }
+            }
+        }
+
+        detail = $"{match} of {total} points show the title as the mock does";
+        return match * 10 >= total * 9;
+    }
 }
 
 /// <summary>A temporary folder, deleted afterwards.</summary>

@@ -12,8 +12,17 @@ internal sealed class ComposedApp : IDisposable
 {
     private readonly DataFolder m_folder = new();
 
-    public ComposedApp(AppOptions options)
+    /// <param name="options">The command line.</param>
+    /// <param name="stored">When given, edits the user data that the save file holds before the app starts.</param>
+    public ComposedApp(AppOptions options, Action<CUser>? stored = null)
     {
+        if (stored is not null)
+        {
+            var user = new CUser();
+            stored(user);
+            Assert.True(user.SaveGameData());
+        }
+
         Scene = Program.Compose(options with { DataDir = m_folder.Root });
         Host = new HeadlessHost(Scene, startUnixMs: 1_766_000_000_000);
         Host.Start();

@@ -12,26 +12,21 @@ namespace App.Tests.Framework.AppRoot;
 public sealed class CompositionTests
 {
     [Fact]
-    public void The_app_starts_the_title_screen_over_its_background()
+    public void The_app_starts_the_title_screen_whose_layout_goes_when_it_stops()
     {
         using var app = new ComposedApp(new AppOptions { Language = "en" });
         app.Host.RunFrame();
 
         var title = Assert.Single(app.Tasks<CTaskGameTitle>());
-        Assert.Equal(1, CUtil.taskMgr().m_taskList.size());
         Assert.Equal(1, title.m_refCnt); // the task list is its only owner
-        var bg = title.m_sp[CTaskGameTitle.SP_BG]!;
-        Assert.Equal(img.title_bg, bg.getImageID());
-        var picture = bg.kivoImage()!;
-        Assert.Same(CUtil.mediaMgr().m_img[(int)img.title_bg]!.image()!.m_data, picture.Sprite);
-        Assert.True(picture.KivoObject.ActiveInHierarchy);
-        Assert.Same(Main.view!.KivoObject, picture.KivoObject.Parent);
-        Assert.Equal(new Vector2(CDef.SCR_W, CDef.SCR_H), picture.KivoObject.Transform.SizeDelta);
+        var layout = title.UIUX!;
+        Assert.Same(app.Scene.Find("Board"), layout.Parent);
+        Assert.Equal("TitleObject_EN(Clone)", layout.Name);
+        Assert.True(layout.ActiveInHierarchy);
 
-        // Stopping lets the background go, and the media cache with it.
         CUtil.app().stop();
-        Assert.True(picture.KivoObject.IsDestroyed);
-        Assert.Null(CUtil.mediaMgr().m_img[(int)img.title_bg]);
+        Assert.True(layout.IsDestroyed);
+        Assert.Null(app.Scene.Find("Board/TitleObject_EN(Clone)"));
     }
 
     [Theory]

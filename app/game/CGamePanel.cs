@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Kivo;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// What the player panels and the result panel share: the swapped seating, the name labels, and the characters
+/// with their animation. The panels belong to players (the local player always on the left), the engine speaks of
+/// sides, so values per side are exchanged when the local player sits second against the computer.
+/// </summary>
+public static class CGamePanel
+{
+    public const int PLAYER_PLAYER0 = 0;
+    public const int PLAYER_PLAYER1 = 1;
+    public const int PLAYER_COM = 2;
+
+    /// <summary>Label elements of the name sheet: 0..4 the computer levels, then these.</summary>
+    public const int LABEL_FIRST_PLAYER = 5;
+    public const int LABEL_SECOND_PLAYER = 6;
+    public const int LABEL_SCORE = 7;
+    public const int LABEL_YOU = 8;
+    public const int LABEL_HEIGHT = 44;
+
+    /// <summary>The character templates: this folder + "ObjectChr0" + the character number 1..6.</summary>
+    public const string CHR_PATH = "Brookfen_Products/Prefabs/Game/GameTheme01/ObjectChr0";
+
+    /// <summary>The animator parameter of a character: 0 rest, 1 worried, 2 cheering, 3 down.</summary>
+    public const string CHR_ANIM = "ChrAnim";
+
+    /// <summary>The sprite renderers of a character that a panel's mask clips; "SpriteChrBack" is optional.</summary>
+    public static readonly string[] CHR_PARTS =
+    [
+        "SpriteChrBody",
+        "SpriteChrBody/SpriteChrArmL1",
+        "SpriteChrBody/SpriteChrArmL1/SpriteChrArmL2",
+        "SpriteChrBody/SpriteChrArmR1",
+        "SpriteChrBody/SpriteChrArmR1/SpriteChrArmR2",
+        "SpriteChrBody/SpriteChrFootL",
+        "SpriteChrBody/SpriteChrFootR",
+    ];
+
+    public const string CHR_BACK = "SpriteChrBody/SpriteChrBack";
+
+    /// <summary>The label sheet of the running language.</summary>
+    public static string labelSheet() => "Brookfen_Products/Images/GameCommon/" + CApp.LangStr() + "/game_playerinfo_info";
+
+    /// <summary>The local player sits second against the computer: side 1 is the left panel.</summary>
+    public static bool isSwapped(int[]? teban) =>
+        teban is { Length: >= 2 } && teban[1] == PLAYER_PLAYER0 && teban[0] == PLAYER_COM;
+
+    /// <summary>
+    /// The name labels of the two panels for the player kinds of side 0 and side 1: the first and second player in
+    /// a two-player game, otherwise "you" on the left and the computer's level on the right. Any other pair leaves
+    /// the labels as they are. Each label is sized to its picture's width and the label height.
+    /// </summary>
+    public static void setNameLabels(KivoObject? left, KivoObject? right, int kind0, int kind1, int comlevel)
+    {
+        string sheet = labelSheet();
+        if (kind0 == PLAYER_PLAYER0 && kind1 == PLAYER_PLAYER1)
+        {
+            CUiUtil.setImage(left, sheet, LABEL_FIRST_PLAYER);
+            CUiUtil.setImage(right, sheet, LABEL_SECOND_PLAYER);
+        }
+        else if ((kind0 == PLAYER_PLAYER0 && kind1 == PLAYER_COM) || kind1 == PLAYER_PLAYER0 || kind0 == PLAYER_COM)
+        {
+            CUiUtil.setImage(left, sheet, LABEL_YOU);
+            CUiUtil.setImage(right, sheet, comlevel); // a level outside 0..4 is traced and keeps the old label
+        }
+
+        CUiUtil.fitToSprite(left, LABEL_HEIGHT);
+        CUiUtil.fitToSprite(right, LABEL_HEIGHT);
+    }
+
+    /// <summary>
+    /// A copy of character <paramref name="chr"/> (1..6) under <paramref name="holder"/>, scaled by
+    /// <paramref name="scale"/>; with <paramref name="masked"/> its parts are drawn only inside the holder's mask.
+    /// Null, with a trace, when the holder or the character is missing.
+    /// </summary>
+    public static KivoObject? createCharacter(KivoObject? holder, int chr, float scale, bool masked)
+    {
+        if (holder is null)
+        {
+            CUtil.TRACE("[WARNING] no holder for character {0}", chr);
+            return null;
+        }
+
+        var o = Template.Instantiate(CHR_PATH + chr.ToString(CultureInfo.InvariantCulture), holder);
+        if (o is null)
+        {
+            return null;
+        }
+
+        o.Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (masked)
+        {
+            foreach (var part in CHR_PARTS)
+            {
+                var sr = o.Find(part)?.GetComponent<SpriteRenderer>();
+                if (sr is null)
+                {
+                    CUtil.TRACE("[WARNING] character {0} has no part '{1}'", chr, part);
+                    continue;
+                }
+
+                sr.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            }
+
+            if (o.Find(CHR_BACK)?.GetComponent<SpriteRenderer>() is { } back)
+            {
+                back.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            }
+        }
+
+        return o;
+    }
+
+    /// <summary>Sets the character's animation value; a missing character or animator is skipped.</summary>
+    public static void setChrAnim(KivoObject? character, int value) =>
+        character?.GetComponent<Animator>()?.SetInteger(CHR_ANIM, value);
+}

@@ -1,0 +1,93 @@
+namespace DotsAndBoxes;
+
+// The hint and the takeback, both offered on the local player's turn only.
+public sealed partial class CTaskGame
+{
+    /// <summary>The toolbar's hint button.</summary>
+    public void onhint()
+    {
+        if (m_mode == MODE_PLAYER)
+        {
+            setMode(MODE_HINT);
+        }
+    }
+
+    // Mode 1040: the hint search for the side to move; a refused start is tried again on the next step.
+    private bool updateHint()
+    {
+        board()?.hidehint();
+        setToolbar(TOOLBARSTATUS_DISABLED);
+        if (CApp.m_think.thinkStart(DBRule.Rule_GetTeban(), Talvik.LEVEL_HINT))
+        {
+            setMode(MODE_HINT_WAIT);
+        }
+
+        return true;
+    }
+
+    // Mode 1041: the proposed line gets the arrow; play goes on (a line touched meanwhile is dropped).
+    private bool updateHintWait()
+    {
+        if (CApp.m_think.m_isThinking)
+        {
+            return true;
+        }
+
+        board()?.showhint(CApp.m_think.m_sasite);
+        setMode(MODE_BRANCH);
+        return true;
+    }
+
+    /// <summary>
+    /// The toolbar's takeback button, on the local player's turn: one line in a two-player game; against the
+    /// computer the computer's last turn and the player's line before it. When no earlier turn of the player is
+    /// left (the computer opened and the player has not moved yet), what was taken back is played again, so the
+    /// game stays where it was instead of waiting for a player whose turn it is not.
+    /// </summary>
+    public void onmatta()
+    {
+        if (m_mode != MODE_PLAYER)
+        {
+            return;
+        }
+
+        info()?.setAnimation(0, 0);
+        if (vsmode == VSMODE_PVP)
+        {
+            if (Talvik.TV_undo() && m_kifu.Count > 0)
+            {
+                m_kifu.RemoveAt(m_kifu.Count - 1);
+            }
+        }
+        else
+        {
+            var undone = new List<int>();
+            do
+            {
+                if (!Talvik.TV_undo())
+                {
+                    break;
+                }
+
+                if (m_kifu.Count > 0)
+                {
+                    undone.Add(m_kifu[^1]);
+                    m_kifu.RemoveAt(m_kifu.Count - 1);
+                }
+            }
+            while (teban[DBRule.Rule_GetTeban()] != PLAYER_PLAYER0);
+
+            if (teban[DBRule.Rule_GetTeban()] != PLAYER_PLAYER0)
+            {
+                for (int i = undone.Count - 1; i >= 0; i--)
+                {
+                    playMove(undone[i]);
+                }
+            }
+        }
+
+        info()?.setteban(DBRule.Rule_GetTeban());
+        board()?.updateboard();
+        ren_0 = ren_1 = 0;
+    }
+}

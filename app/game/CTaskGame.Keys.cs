@@ -1,0 +1,60 @@
+using Kivo;
+
+namespace DotsAndBoxes;
+
+// Keyboard shortcuts of the desktop: H hint, Ctrl+Z or Backspace takeback, Escape hides the result panel or opens
+// the menu. Each acts through the toolbar button it stands for, and only while that button is enabled.
+public sealed partial class CTaskGame
+{
+    private long m_keyFrame = -1;
+
+    private static bool enables(int state, int button) => (state, button) switch
+    {
+        (TOOLBARSTATUS_PLAYER, _) => true,
+        (TOOLBARSTATUS_END, CTaskToolbar.SP_BTN_MENU or CTaskToolbar.SP_BTN_SETTEI) => true,
+        (TOOLBARSTATUS_BAN_NEWGAME, not CTaskToolbar.SP_BTN_MATTA) => true,
+        _ => false,
+    };
+
+    private void readKeys()
+    {
+        var host = FrameworkHooks.scene?.Host;
+        if (host is null || host.FrameCount == m_keyFrame)
+        {
+            return; // several steps may run in one frame: a key acts once
+        }
+
+        m_keyFrame = host.FrameCount;
+        var input = host.Input;
+        if (input.KeysPressed.Contains(Key.H))
+        {
+            pressToolbar(CTaskToolbar.SP_BTN_HINT);
+        }
+
+        if (input.KeysPressed.Contains(Key.Backspace) || (input.KeysPressed.Contains(Key.Z) && input.Keys.Contains(Key.Control)))
+        {
+            pressToolbar(CTaskToolbar.SP_BTN_MATTA);
+        }
+
+        if (input.KeysPressed.Contains(Key.Escape))
+        {
+            if (m_mode == MODE_END && m_task[TSK_RESULT] is CTaskResult result && result.UIUX is { ActiveSelf: true })
+            {
+                result.onKivoButton(CTaskResult.SP_BTN_CANCEL);
+            }
+            else
+            {
+                pressToolbar(CTaskToolbar.SP_BTN_MENU);
+            }
+        }
+    }
+
+    private void pressToolbar(int button)
+    {
+        bool inPlay = m_mode is MODE_PLAYER or MODE_END;
+        if (inPlay && enables(m_toolbarStatus, button))
+        {
+            toolbar()?.onKivoButton(button);
+        }
+    }
+}

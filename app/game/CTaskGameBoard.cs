@@ -1,0 +1,293 @@
+using System.Numerics;
+using Kivo;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// The board view (slot 0 of the game task): builds the dots, boxes and touch areas of a 3 to 7 by 3 to 7 board from
+/// the board part templates, redraws lines and boxes from the engine's cell flags, counts the boxes for the player
+/// panels, marks the line under the pointer and the hint with an arrow, and runs the auxiliary buttons (new game,
+/// board size, computer level, online). Line numbers are the engine's moves: 2k + 1 is the top and 2k the left edge
+/// of cell k = 9r + c + 10.
+/// </summary>
+public sealed partial class CTaskGameBoard : CTaskItem
+{
+    public const string TEMPLATE = "Prefabs/UIUX/MainGameObject";
+    public const string GOBJ_PATH = "Brookfen_Products/Prefabs/Game/GameTheme01/";
+    public const string PARTS_SHEET = "Brookfen_Products/Images/GameTheme01/game_board_parts";
+    public const string BOARD_PATH = "CanvasMain/Adjuster/ImageGameBoard/ObjectSizeFitter";
+
+    public const int PLAYER_PLAYER0 = CTaskGame.PLAYER_PLAYER0;
+    public const int PLAYER_PLAYER1 = CTaskGame.PLAYER_PLAYER1;
+    public const int PLAYER_COM = CTaskGame.PLAYER_COM;
+
+    public const int SP_BTN_RESET = 0;
+    public const int SP_BTN_BAN_DOWN = 1;
+    public const int SP_BTN_BAN_UP = 2;
+    public const int SP_BTN_LEVEL_DOWN = 3;
+    public const int SP_BTN_LEVEL_UP = 4;
+    public const int SP_NETWORK = 5;
+
+    /// <summary>Identifiers of the layout's auxiliary buttons, in the order its button list names them.</summary>
+    public static readonly List<int> BUTTON_IDS = [SP_BTN_RESET, SP_BTN_BAN_UP, SP_BTN_BAN_DOWN, SP_BTN_LEVEL_UP, SP_BTN_LEVEL_DOWN, SP_NETWORK];
+
+    /// <summary>Distance of neighbouring cells, and of a line from its box's centre.</summary>
+    public const int PITCH = 84;
+    public const int HALF = 42;
+
+    /// <summary>Line numbers of the largest board run from 20 (left edge of cell 10) to 159 (bottom of cell 70).</summary>
+    public const int LINE_FIRST = 20;
+    public const int LINE_LAST = 159;
+
+    /// <summary>Size of the arrow pictures: the hint and hover marks.</summary>
+    public const string LAYER_FILL = "ObjectLayerFill";
+    public const string LAYER_LINE = "ObjectLayerLine";
+    public const string LAYER_DOT = "ObjectLayerDot";
+    public const string LAYER_YA = "ObjectLayerYa";
+    public const string LAYER_TOUCH_H = "ObjectTouchAreaH";
+    public const string LAYER_TOUCH_V = "ObjectTouchAreaV";
+
+    public KivoObject? UIUX;
+    public RectTransform? Banobj;
+    public CTaskGame m_cb;
+    public float BanX;
+    public float BanY;
+    public int BanW;
+    public int BanH;
+    public int sasite;
+    public KivoObject? objectYaH;
+    public KivoObject? objectYaV;
+    public int playerscore0;
+    public int playerscore1;
+    public int playerscorenone;
+
+    public CTaskGameBoard(CTaskGame game, int mode)
+    {
+        setMode(mode);
+        m_cb = game;
+        var board = FrameworkHooks.scene?.Find("Board");
+        UIUX = board is null ? null : Template.Instantiate(TEMPLATE, board);
+        if (UIUX is null)
+        {
+            TRACE("[ERROR] the game layout '{0}' could not be built", TEMPLATE);
+        }
+        else
+        {
+            CUiUtil.setCanvasCamera(UIUX, Main.m_camera);
+            UIUX.GetComponent<KivoButtonsCB>()?.setCallback(this, BUTTON_IDS);
+            Banobj = UIUX.Find(BOARD_PATH)?.Transform;
+            setLanguagePictures(UIUX);
+        }
+
+        sasite = -1;
+    }
+
+    public override bool onStart() => true;
+
+    public override bool onUpdate() => true;
+
+    public override void onStop()
+    {
+        base.onStop();
+        KivoObject.Destroy(UIUX);
+        UIUX = null;
+        Banobj = null;
+        objectYaH = objectYaV = null;
+    }
+
+    private KivoObject? layer(string name) => Banobj?.KivoObject.Find(name);
+
+    // The layout is shared by both languages: its worded pictures are chosen here.
+    private static void setLanguagePictures(KivoObject layout)
+    {
+        string lang = "Brookfen_Products/Images/GameCommon/" + CApp.LangStr() + "/";
+        CUiUtil.setButtonLooks(layout.Find("CanvasMain/Adjuster/ButtonGameReset"), lang + "ui_btn_game_reset", true);
+        CUiUtil.setButtonLooks(layout.Find("CanvasMain/Adjuster/ButtonGameOnline"), lang + "ui_btn_game_online", true);
+        foreach (var (name, index) in new[] { ("LabelBansize", 0), ("LabelLevel", 1) })
+        {
+            var label = layout.Find("CanvasMain/Adjuster/" + name);
+            if (CUiUtil.setImage(label, lang + "ui_game_labels", index))
+            {
+                CUiUtil.fitToSprite(label, label!.Transform.SizeDelta.Y);
+            }
+        }
+    }
+
+    // Touch areas of the lines.
+
+    public override void onKivoButtonEnter(int num)
+    {
+        if (objectYaH is null || objectYaV is null || m_cb.m_mode != CTaskGame.MODE_PLAYER)
+        {
+            return;
+        }
+
+        hidehint();
+        readOrigin();
+        showArrow(num);
+        sasite = num;
+    }
+
+    public override void onKivoButtonExit(int num)
+    {
+        if (objectYaH is null || objectYaV is null)
+        {
+            return;
+        }
+
+        hidehint();
+        sasite = -1;
+    }
+
+    public override void onKivoButtonDown(int num)
+    {
+        if (m_cb.m_mode == CTaskGame.MODE_END && m_cb.m_task[CTaskGame.TSK_RESULT] is CTaskResult result)
+        {
+            result.setShow(true);
+        }
+    }
+
+    public override void onKivoButtonUp(int num)
+    {
+        if (sasite != -1)
+        {
+            m_cb.onKivoButton(sasite);
+        }
+    }
+
+    public override void onKivoButtonSelect(int num) => base.onKivoButtonDown(num);
+
+    // Auxiliary buttons.
+
+    public override bool onKivoButton(int num)
+    {
+        switch (num)
+        {
+            case SP_BTN_RESET:
+                m_cb.onReset();
+                break;
+            case SP_BTN_BAN_DOWN:
+                if (m_cb.bansize > 3)
+                {
+                    m_cb.bansize--;
+                    CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), m_cb.bansize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+
+                break;
+            case SP_BTN_BAN_UP:
+                if (m_cb.bansize <= 6)
+                {
+                    m_cb.bansize++;
+                    CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), m_cb.bansize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+
+                break;
+            case SP_BTN_LEVEL_DOWN:
+                if (m_cb.comlevel > 0)
+                {
+                    m_cb.comlevel--;
+                    showLevel();
+                }
+
+                break;
+            case SP_BTN_LEVEL_UP:
+                if (m_cb.comlevel <= 3)
+                {
+                    m_cb.comlevel++;
+                    showLevel();
+                }
+
+                break;
+            case SP_NETWORK:
+                m_cb.onNetwork();
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>Shows the board size and the computer level in the layout's texts (levels are shown from 1).</summary>
+    public void showSettings()
+    {
+        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), m_cb.bansize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Level"), (m_cb.comlevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void showLevel()
+    {
+        showSettings();
+        m_cb.info()?.setPlayerName(PLAYER_PLAYER0, PLAYER_COM);
+    }
+
+    // Arrows.
+
+    public void showhint(int move)
+    {
+        readOrigin();
+        showArrow(move);
+    }
+
+    public void hidehint()
+    {
+        objectYaH?.SetActive(false);
+        objectYaV?.SetActive(false);
+    }
+
+    private void showArrow(int move)
+    {
+        var arrow = (move & 1) == 1 ? objectYaH : objectYaV;
+        if (arrow is null)
+        {
+            return;
+        }
+
+        arrow.Transform.AnchoredPosition = linePosition(move);
+        arrow.SetActive(true);
+    }
+
+    /// <summary>The line number whose arrow is showing, or -1 (the hover or the hint).</summary>
+    public int shownArrow()
+    {
+        foreach (var arrow in new[] { objectYaH, objectYaV })
+        {
+            if (arrow is { ActiveSelf: true })
+            {
+                return lineAt(arrow.Transform.AnchoredPosition, arrow == objectYaH);
+            }
+        }
+
+        return -1;
+    }
+
+    private int lineAt(Vector2 p, bool horizontal)
+    {
+        int c = (int)MathF.Round((p.X - BanX + (horizontal ? 0 : HALF)) / PITCH);
+        int r = (int)MathF.Round((BanY - p.Y + (horizontal ? HALF : 0)) / PITCH);
+        int k = (9 * r) + c + 10;
+        return (2 * k) + (horizontal ? 1 : 0);
+    }
+
+    /// <summary>
+    /// Where line <paramref name="m"/> (or its arrow) sits in the line and arrow layers: its cell's box position,
+    /// half a cell up for a horizontal (top) line, half a cell left for a vertical (left) one.
+    /// </summary>
+    public Vector2 linePosition(int m)
+    {
+        int k = m / 2;
+        int c = (k - 10) % 9;
+        int r = (k - 10) / 9;
+        var origin = new Vector2(BanX + (PITCH * c), BanY - (PITCH * r));
+        return (m & 1) == 1 ? origin + new Vector2(0, HALF) : origin + new Vector2(-HALF, 0);
+    }
+
+    // The top-left box is the origin of every line and arrow; the grid may have placed it anew.
+    private void readOrigin()
+    {
+        var box = layer(LAYER_FILL)?.Find("BOX10");
+        if (box is not null)
+        {
+            BanX = box.Transform.AnchoredPosition.X;
+            BanY = box.Transform.AnchoredPosition.Y;
+        }
+    }
+}

@@ -1,0 +1,277 @@
+using Kivo;
+using static DotsAndBoxes.files;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// The result panel, opened by the game task 90 steps after the last line. It decides the outcome from the final
+/// box counts and adds it to the records at once (boards of 25 boxes or more against the computer only), shows both
+/// characters, the scores and, 51 steps later, the outcome logo with its jingle, and saves. Its four buttons play
+/// again, open the new-game settings, go back to the title, or hide the panel (a tap on the board shows it again).
+/// </summary>
+public sealed class CTaskResult : CTaskItem
+{
+    public const int PLAYER_PLAYER0 = CGamePanel.PLAYER_PLAYER0;
+    public const int PLAYER_PLAYER1 = CGamePanel.PLAYER_PLAYER1;
+    public const int PLAYER_COM = CGamePanel.PLAYER_COM;
+    public const int VSMODE_PVE = 0;
+    public const int VSMODE_PVP = 1;
+
+    public const int RSLT_PLAYER_WIN = 0;
+    public const int RSLT_PLAYER_LOSE = 1;
+    public const int RSLT_PLAYER_DRAW = 2;
+    public const int RSLT_PLAYER1_WIN = 3;
+    public const int RSLT_PLAYER2_WIN = 4;
+
+    public const int SP_BTN_AGAIN = 0;
+    public const int SP_BTN_SETTING = 1;
+    public const int SP_BTN_TITLE = 2;
+    public const int SP_BTN_CANCEL = 3;
+
+    public const string TEMPLATE = "Prefabs/UIUX/GameCommon/PanelTkekka_";
+    public const string PARENT_PATH = "Board/MainGameObject(Clone)/" + CUiUtil.DIALOG_LAYER;
+
+    /// <summary>Outcome logos by outcome, each + the language.</summary>
+    public static readonly string[] LOGOS =
+    [
+        "Prefabs/UIUX/GameCommon/ObjectTkekkaLogoYouwin_",
+        "Prefabs/UIUX/GameCommon/ObjectTkekkaLogoYoulose_",
+        "Prefabs/UIUX/GameCommon/ObjectTkekkaLogoDraw_",
+        "Prefabs/UIUX/GameCommon/ObjectTkekkaLogoPlayer1win_",
+        "Prefabs/UIUX/GameCommon/ObjectTkekkaLogoPlayer2win_",
+    ];
+
+    /// <summary>Steps before the outcome shows, counted from 0.</summary>
+    public const int FRAMES_LOGO = 50;
+
+    /// <summary>Boards with fewer boxes than this are not recorded.</summary>
+    public const int RECORD_MIN_BOXES = 25;
+
+    /// <summary>Sound channel of the jingles.</summary>
+    public const int SE_JINGLE = 2;
+
+    /// <summary>The interstitial shown at every button of the panel.</summary>
+    public const int INTERSTITIAL_RESULT = 2;
+
+    public KivoObject? UIUX;
+    public KivoObject? UIUXShadow;
+    public IGameScreen m_cb;
+    public int result;
+    public int m_p1;
+    public int m_p2;
+    public KivoObject? Character0;
+    public KivoObject? Character1;
+
+    public CTaskResult(IGameScreen game, int p1, int p2, int vsmode)
+    {
+        m_cb = game;
+        UIUXShadow = CUiUtil.instantiateAt(CUiUtil.SHADOW_TEMPLATE, PARENT_PATH);
+        UIUX = CUiUtil.instantiateAt(TEMPLATE + CApp.LangStr(), PARENT_PATH);
+        var cb = UIUX?.GetComponent<KivoButtonsCB>();
+        if (cb is null)
+        {
+            TRACE("[ERROR] result panel without buttons");
+        }
+        else
+        {
+            cb.setCallback(this, [SP_BTN_AGAIN, SP_BTN_SETTING, SP_BTN_TITLE, SP_BTN_CANCEL]);
+        }
+
+        var setting = CUtil.app().m_setting();
+        Character0 = CGamePanel.createCharacter(UIUX?.Find("ObjectLayerChrL"), setting.PChr0, 1f, masked: false);
+        Character1 = CGamePanel.createCharacter(UIUX?.Find("ObjectLayerChrR"), setting.PChr1, 1f, masked: false);
+
+        int[] teban = m_cb.teban;
+        setPlayerName(teban[0], teban[1]);
+        setScore(p1, p2);
+        result = outcome(p1, p2, vsmode, teban);
+        if (vsmode == VSMODE_PVE)
+        {
+            record(setting, result, m_cb.comlevel);
+        }
+
+        m_p1 = p1;
+        m_p2 = p2;
+    }
+
+    /// <summary>
+    /// The outcome of a finished game: against the computer, a win when the computer's side has fewer boxes, a
+    /// loss when it has more; between two players, which side won; a draw on equal boxes.
+    /// </summary>
+    public static int outcome(int p1, int p2, int vsmode, int[] teban)
+    {
+        if (p1 == p2)
+        {
+            return RSLT_PLAYER_DRAW;
+        }
+
+        if (vsmode == VSMODE_PVP)
+        {
+            return p1 > p2 ? RSLT_PLAYER1_WIN : RSLT_PLAYER2_WIN;
+        }
+
+        bool computerBehind = (p1 > p2 && teban[1] == PLAYER_COM) || (p2 > p1 && teban[0] == PLAYER_COM);
+        return computerBehind ? RSLT_PLAYER_WIN : RSLT_PLAYER_LOSE;
+    }
+
+    // The outcome counts under the level the game was played at, on boards of 25 boxes or more.
+    private static void record(TSetting setting, int outcome, int level)
+    {
+        if (setting.tate * setting.yoko < RECORD_MIN_BOXES)
+        {
+            return;
+        }
+
+        if (level < 0 || level >= CKiroku.LEVELS)
+        {
+            TRACE("[WARNING] no records for computer level {0}", level);
+            return;
+        }
+
+        var kiroku = CUtil.app().m_kiroku();
+        int[] counts = outcome switch
+        {
+            RSLT_PLAYER_WIN => kiroku.wins,
+            RSLT_PLAYER_LOSE => kiroku.loses,
+            _ => kiroku.draws,
+        };
+        counts[level]++;
+    }
+
+    public override bool onStart() => true;
+
+    public override void onStop()
+    {
+        CUiUtil.destroyDialog(UIUXShadow, UIUX);
+        UIUX = UIUXShadow = null;
+        Character0 = Character1 = null;
+    }
+
+    public override bool onUpdate()
+    {
+        switch (m_mode)
+        {
+            case MODE_IN:
+                if (m_frame++ == FRAMES_LOGO)
+                {
+                    showOutcome();
+                    CUtil.app().m_user.m_taikyoku_Count++;
+                    CUtil.app().save();
+                    setMode(MODE_MAIN);
+                }
+
+                return true;
+            case MODE_MAIN:
+                return true;
+            case MODE_OUT:
+                switch (m_result)
+                {
+                    case SP_BTN_TITLE:
+                        m_cb.ontitle();
+                        break;
+                    case SP_BTN_SETTING:
+                        m_cb.ongamesetting();
+                        break;
+                    case SP_BTN_AGAIN:
+                        m_cb.onReset();
+                        break;
+                }
+
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    // The outcome logo, the characters' cheer and sulk (the loser of a close game only worried), and the jingle.
+    private void showOutcome()
+    {
+        if ((uint)result < LOGOS.Length)
+        {
+            Template.Instantiate(LOGOS[result] + CApp.LangStr(), UIUX?.Find("ObjectLayerLogo"));
+        }
+
+        int loser = Math.Max(m_p1, m_p2) < 3 * Math.Min(m_p1, m_p2) ? 1 : 3;
+        var (a0, a1) = result switch
+        {
+            RSLT_PLAYER_WIN or RSLT_PLAYER1_WIN => (2, loser),
+            RSLT_PLAYER_LOSE or RSLT_PLAYER2_WIN => (loser, 2),
+            _ => (3, 3),
+        };
+        setAnimation(a0, a1);
+
+        switch (result)
+        {
+            case RSLT_PLAYER_LOSE:
+                CGameSound.jingle(SE_JINGLE, snd.bgm1_lose, snd.bgm2_lose);
+                break;
+            case RSLT_PLAYER_DRAW:
+                CGameSound.jingle(SE_JINGLE, snd.bgm1_draw, snd.bgm2_draw);
+                break;
+            default:
+                CGameSound.jingle(SE_JINGLE, snd.bgm1_win, snd.bgm2_win);
+                break;
+        }
+    }
+
+    public override bool onKivoButton(int num)
+    {
+        if (m_mode != MODE_MAIN)
+        {
+            return false;
+        }
+
+        m_result = num;
+        switch (num)
+        {
+            case SP_BTN_AGAIN:
+            case SP_BTN_TITLE:
+                CUtil.showInterstitial(INTERSTITIAL_RESULT);
+                CGameSound.click(snd.button);
+                setMode(MODE_OUT);
+                break;
+            case SP_BTN_SETTING:
+                CUtil.showInterstitial(INTERSTITIAL_RESULT);
+                CGameSound.click(snd.button);
+                setShow(false);
+                m_cb.ongamesetting();
+                break;
+            case SP_BTN_CANCEL:
+                CUtil.showInterstitial(INTERSTITIAL_RESULT);
+                CGameSound.click(snd.cancel);
+                setShow(false);
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>Shows or hides the panel and its darkening layer together.</summary>
+    public void setShow(bool show) => CUiUtil.showDialog(UIUXShadow, UIUX, show);
+
+    /// <summary>The name labels for the player kinds of side 0 and side 1 (no score caption, no characters).</summary>
+    public void setPlayerName(int kind0, int kind1) =>
+        CGamePanel.setNameLabels(UIUX?.Find("ImageInfoPlayerL"), UIUX?.Find("ImageInfoPlayerR"), kind0, kind1, m_cb.comlevel);
+
+    /// <summary>The boxes of side 0 and side 1 under their players' characters.</summary>
+    public void setScore(int s0, int s1)
+    {
+        if (CGamePanel.isSwapped(m_cb.teban))
+        {
+            (s0, s1) = (s1, s0);
+        }
+
+        if (UIUX is not null)
+        {
+            setBonusNum(Math.Clamp(s0, 0, 99), UIUX, "ObjectScoreNumL", 2);
+            setBonusNum(Math.Clamp(s1, 0, 99), UIUX, "ObjectScoreNumR", 2);
+        }
+    }
+
+    /// <summary>The characters' animation values, left and right.</summary>
+    public void setAnimation(int a0, int a1)
+    {
+        CGamePanel.setChrAnim(Character0, a0);
+        CGamePanel.setChrAnim(Character1, a1);
+    }
+}

@@ -1,0 +1,111 @@
+using Kivo;
+using static DotsAndBoxes.files;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// The four game buttons under the left panel (menu, hint, takeback, settings). The game task enables them by the
+/// state of play; a disabled button stays visible, greyed. A click plays the button sound, hides the hint arrow
+/// and calls the game task.
+/// </summary>
+public sealed class CTaskToolbar : CTaskItem
+{
+    public const int SP_BTN_MENU = 0;
+    public const int SP_BTN_HINT = 1;
+    public const int SP_BTN_MATTA = 2;
+    public const int SP_BTN_SETTEI = 3;
+    public const int SP_BTN_LEVEL_UP = 4;
+
+    public const int TOOLBARSTATUS_DISABLED = 0;
+    public const int TOOLBARSTATUS_PLAYER = 1;
+    public const int TOOLBARSTATUS_END = 2;
+    public const int TOOLBARSTATUS_AUTOPLAY = 3;
+    public const int TOOLBARSTATUS_BAN_NEWGAME = 4;
+    public const int TOOLBARSTATUS_MAX = 5;
+
+    public const string TEMPLATE = "Brookfen_Products/Prefabs/Game/GameTheme01/ObjectButtonBase_";
+
+    /// <summary>The buttons in identifier order.</summary>
+    public static readonly string[] BUTTONS = ["ButtonGameMenu", "ButtonGameHint", "ButtonGameMatta", "ButtonGameSettei"];
+
+    // Per state, whether menu, hint, takeback and settings are enabled.
+    private static readonly bool[][] s_enabled =
+    [
+        [false, false, false, false],
+        [true, true, true, true],
+        [true, false, false, true],
+        [false, false, false, false],
+        [true, true, false, true],
+    ];
+
+    public KivoObject? UIUX;
+    public IGameScreen m_cb;
+
+    public CTaskToolbar(IGameScreen game, int mode)
+    {
+        setMode(mode);
+        m_cb = game;
+        UIUX = CUiUtil.instantiateAt(TEMPLATE + CApp.LangStr(), CTaskPlayerInfo.PARENT_PATH);
+        var cb = UIUX?.GetComponent<KivoButtonsCB>();
+        if (cb is null)
+        {
+            TRACE("[ERROR] toolbar without buttons");
+        }
+        else
+        {
+            cb.setCallback(this, [SP_BTN_MENU, SP_BTN_HINT, SP_BTN_MATTA, SP_BTN_SETTEI]);
+        }
+    }
+
+    public override bool onStart() => true;
+
+    public override bool onUpdate() => true;
+
+    public override void onStop()
+    {
+        KivoObject.Destroy(UIUX);
+        UIUX = null;
+    }
+
+    public override bool onKivoButton(int num)
+    {
+        if (num < SP_BTN_MENU || num > SP_BTN_SETTEI)
+        {
+            return true;
+        }
+
+        CGameSound.click(snd.button);
+        m_cb.hidehint();
+        switch (num)
+        {
+            case SP_BTN_MENU:
+                m_cb.onmenu();
+                break;
+            case SP_BTN_HINT:
+                m_cb.onhint();
+                break;
+            case SP_BTN_MATTA:
+                m_cb.onmatta();
+                break;
+            default:
+                m_cb.onsetting();
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>Enables the buttons for the state of play; a state outside 0..4 changes nothing.</summary>
+    public void setToolbarStatus(int state)
+    {
+        if ((uint)state > TOOLBARSTATUS_BAN_NEWGAME)
+        {
+            return;
+        }
+
+        for (int i = 0; i < BUTTONS.Length; i++)
+        {
+            CUiUtil.setInteractable(UIUX?.Find(BUTTONS[i]), s_enabled[state][i]);
+        }
+    }
+}

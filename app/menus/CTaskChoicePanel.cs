@@ -1,0 +1,60 @@
+namespace DotsAndBoxes;
+
+/// <summary>
+/// A choice panel of the new-game settings: one toggle per value, the current value switched on before the toggles
+/// are bound (so the opening state is not taken for a choice), and the panel ends with the first toggle switched on,
+/// leaving its value in <see cref="CTaskItem.m_result"/>. Escape closes it with the current value, which changes
+/// nothing.
+/// </summary>
+public abstract class CTaskChoicePanel : CTaskDialog
+{
+    /// <summary>The current value.</summary>
+    public int m_now;
+
+    /// <param name="game">The game task behind the settings, or none.</param>
+    /// <param name="now">The current value.</param>
+    /// <param name="template">The panel's template.</param>
+    /// <param name="first">The value of the first toggle; the others follow one by one.</param>
+    /// <param name="count">The number of toggles.</param>
+    protected CTaskChoicePanel(CTaskItem? game, int now, string template, int first, int count)
+        : base(game, template)
+    {
+        m_now = now;
+        m_result = now;
+        var on = toggleAt(now - first);
+        if (on is null)
+        {
+            TRACE("[WARNING] '{0}' has no toggle for value {1}", template, now);
+        }
+        else
+        {
+            on.IsOn = true; // nothing is bound yet, so this is not reported
+        }
+
+        registerToggles([.. Enumerable.Range(first, count)]);
+    }
+
+    public override bool onKivoToggle(int num, bool on)
+    {
+        if (!on || m_mode == MODE_OUT)
+        {
+            return true;
+        }
+
+        CGameSound.click(files.snd.select);
+        m_result = num;
+        setMode(MODE_OUT);
+        return true;
+    }
+
+    public override bool onUpdate() => m_mode != MODE_OUT;
+
+    protected override void onBackKey()
+    {
+        if (m_mode != MODE_OUT)
+        {
+            m_result = m_now;
+            setMode(MODE_OUT);
+        }
+    }
+}

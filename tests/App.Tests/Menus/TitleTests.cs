@@ -1,0 +1,144 @@
+using DotsAndBoxes;
+using Kivo;
+using static DotsAndBoxes.files;
+
+namespace App.Tests.Menus;
+
+/// <summary>The title screen: its layout, music, opening, buttons, keys and the About panel.</summary>
+[Collection("App")]
+public sealed class TitleTests
+{
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void The_title_layout_of_the_language_is_shown_with_its_six_buttons_bound(string lang)
+    {
+        using var app = new MenuApp(lang);
+        app.Driver.Step();
+
+        var layout = app.Driver.Get(app.TitleRoot);
+        Assert.Same(app.Driver.Get("Board"), layout.Parent);
+        foreach (var canvas in CUiUtil.CANVASES)
+        {
+            Assert.Same(Main.m_camera, layout.Find(canvas)!.GetComponent<Canvas>()!.WorldCamera);
+        }
+
+        var cb = layout.GetComponent<KivoButtonsCB>()!;
+        Assert.Equal(["ButtonCom", "ButtonKiroku", "ButtonPvp", "ButtonHowto", "ButtonOther", "ButtonSettei"],
+            cb.Buttons.Select(b => b.KivoObject.Name));
+        Assert.Equal([0, 1, 2, 3, 4, 5], cb.sprites);
+        string logo = MenuApp.PictureOf(layout.Find("CanvasMain/Adjuster/ImageLogo"));
+        Assert.Equal("Brookfen_Products/Images/GameCommon/" + app.Lang + "/title_logo#0", logo);
+    }
+
+    // Music off leaves the title silent; the effect volumes are set all the same.
+    [Theory]
+    [InlineData(CSetting.BGM_1, snd.bgm1_title)]
+    [InlineData(CSetting.BGM_2, snd.bgm2_title)]
+    [InlineData(CSetting.BGM_OFF, snd.NONE)]
+    public void The_title_music_follows_the_stored_music_setting(int bgm, snd expected)
+    {
+        using var app = new MenuApp("en", u => u.m_settei.bgm = bgm);
+        app.Driver.Step(2);
+
+        var media = CUtil.mediaMgr();
+        Assert.Equal(expected, app.Music);
+        Assert.Equal(CTaskGameTitle.MUSIC_VOLUME, media.bgm().m_volume);
+        Assert.Equal(CTaskGameTitle.EFFECT_VOLUME, media.se(0).m_volume);
+        Assert.Equal(CTaskGameTitle.EFFECT_VOLUME, media.se(1).m_volume);
+    }
+
+    [Fact]
+    public void Buttons_are_ignored_during_the_opening_and_work_after_it()
+    {
+        using var app = new MenuApp("en");
+        app.Driver.Step(5);
+        app.ClickTitle("ButtonKiroku");
+        Assert.Empty(app.Tasks<CTaskKiroku>());
+
+        app.Driver.Step(30);
+        app.ClickTitle("ButtonKiroku");
+        app.Single<CTaskKiroku>();
+        Assert.Equal(CTaskGameTitle.MODE_SETTING, app.Title.m_mode);
+    }
+
+    [Fact]
+    public void A_click_on_the_title_behind_an_open_dialog_reaches_nothing()
+    {
+        using var app = new MenuApp("en");
+        app.Open().ClickTitle("ButtonSettei");
+        Assert.True(app.IsOpen("PanelSettei_EN"));
+
+        // The two-player button lies outside the settings panel, under the darkening layer.
+        app.ClickTitle("ButtonPvp").ClickTitle("ButtonOther");
+        Assert.Empty(app.Tasks<CTaskGameSetting>());
+        Assert.Empty(app.Tasks<CTaskAbout>());
+        Assert.DoesNotContain(CJni.Calls, c => c.Method == "KesAds_startSetting");
+
+        app.ClickIn("PanelSettei_EN", "ButtonModoru");
+        Assert.Equal(CTaskItem.MODE_MAIN, app.Title.m_mode);
+        Assert.Null(app.Panel("PanelSettei_EN"));
+        Assert.Null(app.Panel("ImageUIBlack"));
+    }
+
+    [Theory]
+    [InlineData("en", "Version ")]
+    [InlineData("ja", "バージョン情報 ")]
+    public void Other_apps_calls_the_platform_and_opens_the_about_panel_with_the_version(string lang, string prefix)
+    {
+        using var app = new MenuApp(lang);
+        app.Open();
+        CJni.ClearCalls();
+        app.ClickTitle("ButtonOther");
+
+        var call = Assert.Single(CJni.Calls, c => c.Method == "KesAds_startSetting");
+        Assert.Equal([-1], call.Args);
+        string panel = "PanelAbout_" + app.Lang;
+        Assert.True(app.IsOpen(panel));
+        Assert.Equal(prefix + CUtil.getAppVerStr(), app.Driver.TextOf(app.Dialogs + "/" + panel + "(Clone)/TextVersion"));
+        Assert.Contains("SIL Open Font License", app.Driver.TextOf(app.Dialogs + "/" + panel + "(Clone)/TextBody"));
+
+        app.Key(Kivo.Key.Escape);
+        Assert.Null(app.Panel(panel));
+        Assert.Equal(CTaskItem.MODE_MAIN, app.Title.m_mode);
+    }
+
+    // From the computer button: right along the row wraps, down goes to the small button below, up comes back.
+    [Theory]
+    [InlineData(CTaskGameTitle.SP_BTN_COM, 1, 0, CTaskGameTitle.SP_BTN_PVP)]
+    [InlineData(CTaskGameTitle.SP_BTN_PVP, 1, 0, CTaskGameTitle.SP_BTN_COM)]
+    [InlineData(CTaskGameTitle.SP_BTN_COM, -1, 0, CTaskGameTitle.SP_BTN_PVP)]
+    [InlineData(CTaskGameTitle.SP_BTN_COM, 0, 1, CTaskGameTitle.SP_BTN_KIROKU)]
+    [InlineData(CTaskGameTitle.SP_BTN_PVP, 0, 1, CTaskGameTitle.SP_BTN_OTHER)]
+    [InlineData(CTaskGameTitle.SP_BTN_SETTING, 1, 0, CTaskGameTitle.SP_BTN_KIROKU)]
+    [InlineData(CTaskGameTitle.SP_BTN_SETTING, 0, -1, CTaskGameTitle.SP_BTN_PVP)]
+    [InlineData(CTaskGameTitle.SP_BTH_HOWTO, 0, -1, CTaskGameTitle.SP_BTN_COM)]
+    [InlineData(CTaskGameTitle.SP_BTN_KIROKU, 0, 1, CTaskGameTitle.SP_BTN_KIROKU)]
+    [InlineData(CTaskGameTitle.SP_BTN_COM, 0, -1, CTaskGameTitle.SP_BTN_COM)]
+    public void Arrow_keys_move_between_the_buttons_as_they_are_laid_out(int from, int dx, int dy, int to)
+    {
+        Assert.Equal(to, CTaskGameTitle.moveFocus(from, dx, dy));
+    }
+
+    [Fact]
+    public void The_arrow_keys_show_the_focus_and_enter_presses_the_focused_button()
+    {
+        using var app = new MenuApp("en");
+        app.Open();
+        string frame = app.TitleRoot + "/CanvasMain/Adjuster/ImageFocus";
+        app.Key(Kivo.Key.Enter); // nothing is focused yet
+        Assert.Empty(app.Tasks<CTaskGameSetting>());
+        Assert.False(app.Driver.IsShown(frame));
+
+        app.Key(Kivo.Key.Right).Key(Kivo.Key.Right).Key(Kivo.Key.Down).Key(Kivo.Key.Right);
+        Assert.Equal(CTaskGameTitle.SP_BTN_SETTING, app.Title.m_focus);
+        Assert.True(app.Driver.IsShown(frame));
+        var button = app.Driver.Get(app.TitleRoot + "/CanvasMain/Adjuster/ButtonSettei").Transform;
+        Assert.Equal(button.AnchoredPosition, app.Driver.Get(frame).Transform.AnchoredPosition);
+
+        app.Key(Kivo.Key.Enter);
+        app.Single<CTaskSetting>();
+        app.Key(Kivo.Key.Left); // the dialog takes the keys: the focus stays
+        Assert.Equal(CTaskGameTitle.SP_BTN_SETTING, app.Title.m_focus);
+    }
+}
