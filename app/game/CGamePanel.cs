@@ -115,6 +115,31 @@ public static class CGamePanel
         return o;
     }
 
+    /// <summary>
+    /// Shows a box count (clamped to 0..99) on the two-place display <paramref name="display"/> of
+    /// <paramref name="owner"/>. A single digit is moved to the middle of the display instead of standing beside the
+    /// blank tens place; the places sit symmetrically about the display's centre.
+    /// </summary>
+    public static void showScore(CTaskItem task, KivoObject? owner, string display, int score)
+    {
+        if (owner is null)
+        {
+            return;
+        }
+
+        task.setBonusNum(Math.Clamp(score, 0, 99), owner, display, 2);
+        var units = owner.Find(display + "/ImageNum1");
+        var tens = owner.Find(display + "/ImageNum2");
+        if (units is null || tens is null)
+        {
+            return;
+        }
+
+        bool single = tens.GetComponent<Kivo.Image>() is { Enabled: false };
+        var at = units.Transform.AnchoredPosition;
+        units.Transform.AnchoredPosition = new Vector2(single ? 0 : -tens.Transform.AnchoredPosition.X, at.Y);
+    }
+
     /// <summary>Sets the character's animation value; a missing character or animator is skipped.</summary>
     public static void setChrAnim(KivoObject? character, int value) =>
         character?.GetComponent<Animator>()?.SetInteger(CHR_ANIM, value);

@@ -84,7 +84,32 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
     public override bool onStart() => true;
 
-    public override bool onUpdate() => true;
+    /// <summary>Steps the hover arrow takes to slide from one line to the next of the same direction.</summary>
+    public const int GLIDE_STEPS = 4;
+
+    // The line the shown arrow marks, and the hover arrow's slide towards it.
+    private int m_arrowLine = -1;
+    private KivoObject? m_glideArrow;
+    private Vector2 m_glideFrom;
+    private Vector2 m_glideTo;
+    private int m_glideStep;
+
+    public override bool onUpdate()
+    {
+        if (m_glideArrow is not null)
+        {
+            m_glideStep++;
+            float t = Math.Min(1f, m_glideStep / (float)GLIDE_STEPS);
+            float eased = 1 - ((1 - t) * (1 - t));
+            m_glideArrow.Transform.AnchoredPosition = Vector2.Lerp(m_glideFrom, m_glideTo, eased);
+            if (t >= 1)
+            {
+                m_glideArrow = null;
+            }
+        }
+
+        return true;
+    }
 
     public override void onStop()
     {
@@ -122,11 +147,25 @@ public sealed partial class CTaskGameBoard : CTaskItem
             return;
         }
 
+        // The arrow slides over from the line the pointer just left when both run the same way.
+        var arrow = (num & 1) == 1 ? objectYaH : objectYaV;
+        bool glide = m_arrowLine != -1 && (m_arrowLine & 1) == (num & 1) && sasite == -1 && m_lastExit == m_arrowLine;
+        Vector2 from = arrow!.Transform.AnchoredPosition;
         hidehint();
         readOrigin();
         showArrow(num);
         sasite = num;
+        if (glide)
+        {
+            m_glideArrow = arrow;
+            m_glideFrom = from;
+            m_glideTo = arrow.Transform.AnchoredPosition;
+            m_glideStep = 0;
+            arrow.Transform.AnchoredPosition = from;
+        }
     }
+
+    private int m_lastExit = -1;
 
     public override void onKivoButtonExit(int num)
     {
@@ -135,7 +174,10 @@ public sealed partial class CTaskGameBoard : CTaskItem
             return;
         }
 
+        int shown = m_arrowLine;
         hidehint();
+        m_lastExit = shown;
+        m_arrowLine = shown; // remembered for a slide to the next line entered
         sasite = -1;
     }
 
@@ -231,6 +273,9 @@ public sealed partial class CTaskGameBoard : CTaskItem
     {
         objectYaH?.SetActive(false);
         objectYaV?.SetActive(false);
+        m_glideArrow = null;
+        m_arrowLine = -1;
+        m_lastExit = -1;
     }
 
     private void showArrow(int move)
@@ -243,29 +288,11 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
         arrow.Transform.AnchoredPosition = linePosition(move);
         arrow.SetActive(true);
+        m_arrowLine = move;
     }
 
-    /// <summary>The line number whose arrow is showing, or -1 (the hover or the hint).</summary>
-    public int shownArrow()
-    {
-        foreach (var arrow in new[] { objectYaH, objectYaV })
-        {
-            if (arrow is { ActiveSelf: true })
-            {
-                return lineAt(arrow.Transform.AnchoredPosition, arrow == objectYaH);
-            }
-        }
-
-        return -1;
-    }
-
-    private int lineAt(Vector2 p, bool horizontal)
-    {
-        int c = (int)MathF.Round((p.X - BanX + (horizontal ? 0 : HALF)) / PITCH);
-        int r = (int)MathF.Round((BanY - p.Y + (horizontal ? HALF : 0)) / PITCH);
-        int k = (9 * r) + c + 10;
-        return (2 * k) + (horizontal ? 1 : 0);
-    }
+    /// <summary>The line number whose arrow is showing (the hover or the hint), or -1.</summary>
+    public int shownArrow() => objectYaH is { ActiveSelf: true } || objectYaV is { ActiveSelf: true } ? m_arrowLine : -1;
 
     /// <summary>
     /// Where line <paramref name="m"/> (or its arrow) sits in the line and arrow layers: its cell's box position,

@@ -103,19 +103,11 @@ public sealed class CTaskPlayerInfo : CTaskItem
             CGameSound.playSet(SE_BOX, snd.bgm1_p2, snd.bgm2_p2);
         }
 
-        showScore(pinfoL, left);
-        showScore(pinfoR, right);
+        CGamePanel.showScore(this, pinfoL, "ObjectScoreNum", left);
+        CGamePanel.showScore(this, pinfoR, "ObjectScoreNum", right);
         m_cb.setscore(s0, s1);
         beforescore1 = s0;
         beforescore2 = s1;
-    }
-
-    private void showScore(KivoObject? panel, int score)
-    {
-        if (panel is not null)
-        {
-            setBonusNum(Math.Clamp(score, 0, 99), panel, "ObjectScoreNum", 2);
-        }
     }
 
     /// <summary>Highlights the panel of the player who moves in <paramref name="side"/>; 2 (or any other value)

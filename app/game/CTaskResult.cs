@@ -261,11 +261,8 @@ public sealed class CTaskResult : CTaskItem
             (s0, s1) = (s1, s0);
         }
 
-        if (UIUX is not null)
-        {
-            setBonusNum(Math.Clamp(s0, 0, 99), UIUX, "ObjectScoreNumL", 2);
-            setBonusNum(Math.Clamp(s1, 0, 99), UIUX, "ObjectScoreNumR", 2);
-        }
+        CGamePanel.showScore(this, UIUX, "ObjectScoreNumL", s0);
+        CGamePanel.showScore(this, UIUX, "ObjectScoreNumR", s1);
     }
 
     /// <summary>The characters' animation values, left and right.</summary>

@@ -95,6 +95,12 @@ public sealed class CTaskToolbar : CTaskItem
         return true;
     }
 
+    /// <summary>Whether button <paramref name="num"/> (0..3) can be pressed now, as a keyboard shortcut standing for
+    /// it must ask; false for any other identifier or a missing button.</summary>
+    public bool isButtonEnabled(int num) =>
+        num >= SP_BTN_MENU && num <= SP_BTN_SETTEI && UIUX?.Find(BUTTONS[num])?.GetComponent<Button>() is { } button
+        && button.IsInteractable();
+
     /// <summary>Enables the buttons for the state of play; a state outside 0..4 changes nothing.</summary>
     public void setToolbarStatus(int state)
     {

@@ -25,6 +25,7 @@ internal sealed class GameSession : IDisposable
     public GameSession(int vsmode, Action<CUser>? settings = null, string lang = "en")
     {
         Resources.Root = AssetFiles.Resources;
+        Log.AddListener(Listen);
         CUtil.resetApp();
         CApp.language = CultureInfo.GetCultureInfo(lang == "ja" ? "ja-JP" : "en-US");
         var stored = new CUser();
@@ -41,6 +42,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Warnings and errors logged (and faults traced, where traces are compiled in) since the game opened.</summary>
+    public List<string> Problems { get; } = [];
 
     public HeadlessHost Host { get; }
 
@@ -59,15 +63,26 @@ internal sealed class GameSession : IDisposable
     /// <summary>The side the local player sits on (the first local player in a two-player game).</summary>
     public int PlayerSide => Game.teban[0] == CTaskGame.PLAYER_PLAYER0 ? 0 : 1;
 
+    private void Listen(LogLevel level, string line)
+    {
+        if (level >= LogLevel.Warning || line.StartsWith("[WARNING]", StringComparison.Ordinal) || line.StartsWith("[ERROR]", StringComparison.Ordinal))
+        {
+            lock (Problems)
+            {
+                Problems.Add(line);
+            }
+        }
+    }
+
     public void Dispose()
     {
+        Log.RemoveListener(Listen);
+        CUtil.taskMgr().stop(); // the game stops its children (and any search) as on leaving the screen
         CApp.createTitleTask = null;
         CApp.language = null;
-        if (CApp.m_think.m_isThinking)
-        {
-            CApp.m_think.thinkStop();
-        }
-
+        FrameworkHooks.view = null;
+        FrameworkHooks.sounds = null;
+        FrameworkHooks.scene = null;
         CUtil.resetApp();
         Resources.Root = m_previousRoot;
         m_folder.Dispose();

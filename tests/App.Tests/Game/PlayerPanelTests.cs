@@ -53,6 +53,15 @@ public sealed class PlayerPanelTests : IDisposable
 
         Assert.Equal(left, GameScreenHarness.ShownNumber(Left.Find("ObjectScoreNum")!));
         Assert.Equal(right, GameScreenHarness.ShownNumber(Right.Find("ObjectScoreNum")!));
+        foreach (var panel in new[] { Left, Right })
+        {
+            // A lone digit stands in the middle of its display, two digits either side of it.
+            var display = panel.Find("ObjectScoreNum")!;
+            var units = display.Find("ImageNum1")!.Transform.WorldRect;
+            bool single = !display.Find("ImageNum2")!.GetComponent<Kivo.Image>()!.Enabled;
+            Assert.Equal(single, Math.Abs(units.Center.X - display.Transform.WorldRect.Center.X) < 0.5f);
+        }
+
         Assert.Equal(sound, GameScreenHarness.PlayingOn(CTaskPlayerInfo.SE_BOX));
         Assert.Equal(1, m_h.Audio.Played.Count - before);
         Assert.Equal([s0, s1], m_h.Game.Score);

@@ -43,7 +43,11 @@ public sealed class ToolbarTests : IDisposable
         for (int i = 0; i < 4; i++)
         {
             Assert.True(m_h!.Driver.IsShown(ButtonPath(i)));
+            Assert.Equal(enabled[i], toolbar.isButtonEnabled(i));
         }
+
+        Assert.False(toolbar.isButtonEnabled(CTaskToolbar.SP_BTN_LEVEL_UP));
+        Assert.False(toolbar.isButtonEnabled(-1));
     }
 
     [Theory]
