@@ -11,6 +11,7 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process m_process;
     private readonly StringBuilder m_output = new();
+    private readonly StringBuilder m_everything = new();
 
     private GameProcess(Process process)
     {
@@ -31,17 +32,42 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the game with <paramref name="args"/> on the X display <paramref name="display"/>.</summary>
-    public static GameProcess Start(string display, params string[] args)
+    /// <summary>Every line the game wrote, the sound library's complaints included.</summary>
+    public string EveryLine
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll");
-        var psi = new ProcessStartInfo(DotnetHost())
+        get
+        {
+            lock (m_output)
+            {
+                return m_everything.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> on the X display <paramref name="display"/>.</summary>
+    public static GameProcess Start(string display, params string[] args) =>
+        Launch(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll"), .. args], display, null);
+
+    /// <summary>
+    /// Starts the program <paramref name="executable"/> (a packaged build) with <paramref name="args"/> on the X
+    /// display <paramref name="display"/>, in the working folder <paramref name="workingFolder"/>.
+    /// </summary>
+    public static GameProcess StartExecutable(string executable, string display, string workingFolder, params string[] args) =>
+        Launch(executable, args, display, workingFolder);
+
+    private static GameProcess Launch(string program, string[] args, string display, string? workingFolder)
+    {
+        var psi = new ProcessStartInfo(program)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(dll);
+        if (workingFolder != null)
+        {
+            psi.WorkingDirectory = workingFolder;
+        }
+
         foreach (string a in args)
         {
             psi.ArgumentList.Add(a);
@@ -92,6 +118,14 @@ internal sealed class GameProcess : IDisposable
 
     private void Append(string? line)
     {
+        if (line != null)
+        {
+            lock (m_output)
+            {
+                m_everything.AppendLine(line);
+            }
+        }
+
         if (line == null || line.StartsWith("ALSA lib", StringComparison.Ordinal))
         {
             return; // the sound library's complaints on a machine without a sound card
