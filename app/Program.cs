@@ -44,7 +44,9 @@ public static class Program
         try
         {
             RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(folder) : null };
+            Task warmUp = StartupWarmUp.Start(options, hostOptions.DefaultFontPath);
             using var host = new RaylibHost(scene, hostOptions);
+            StartupWarmUp.Finish(warmUp);
 
             // Before the first frame: the scene entry lays the canvas out with it when the scene is created.
             CJni.Density = DpiScale(host);
