@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder] [--start pve|pvp]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder] [--start pve|pvp [--size RxC] [--level 1-5] [--first you|cpu|random]]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -59,7 +59,18 @@ public sealed record AppOptions
 
     // The options that take a value; anything else after "--" is unknown, whether or not a value follows.
     private static readonly HashSet<string> s_valueOptions =
-        ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo"];
+        ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo", "--start", "--size", "--level", "--first"];
+
+    /// <summary>Rows and columns (3 to 7) of the game that --start opens; 0 keeps the stored size.</summary>
+    public int Rows { get; init; }
+
+    public int Cols { get; init; }
+
+    /// <summary>The computer level 0..4 (given as 1 to 5) of the game that --start opens; -1 keeps the stored one.</summary>
+    public int Level { get; init; } = -1;
+
+    /// <summary>Who moves first in the game that --start opens: 0 you, 1 the computer, 2 drawn; -1 keeps the stored choice.</summary>
+    public int First { get; init; } = -1;
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and a message for the user.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -168,6 +179,37 @@ public sealed record AppOptions
                     }
 
                     o = o with { Start = value };
+                    break;
+                case "--size":
+                    string[] rc = value.ToLowerInvariant().Split('x');
+                    if (rc.Length != 2 || !int.TryParse(rc[0], NumberStyles.None, CultureInfo.InvariantCulture, out int rows)
+                        || !int.TryParse(rc[1], NumberStyles.None, CultureInfo.InvariantCulture, out int cols)
+                        || rows is < 3 or > 7 || cols is < 3 or > 7)
+                    {
+                        error = $"--size takes ROWSxCOLUMNS, each from 3 to 7, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { Rows = rows, Cols = cols };
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > 5)
+                    {
+                        error = $"--level takes a level from 1 to 5, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { Level = level - 1 };
+                    break;
+                case "--first":
+                    int first = value.ToLowerInvariant() switch { "you" => 0, "cpu" => 1, "random" => 2, _ => -1 };
+                    if (first < 0)
+                    {
+                        error = $"--first takes you, cpu or random, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { First = first };
                     break;
                 case "--vsync":
                     if (value is not ("on" or "off"))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Kivo;
 using Kivo.Raylib;
 using Kivo.Storage;
@@ -38,6 +39,7 @@ public static class Program
         using LogFile? logFile = OpenLogFile();
         CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
 
+        using var scratch = ScratchFolder.Enter();
         Scene scene = Compose(options);
         string? folder = SafeDataFolder();
         bool remember = RemembersWindow(options);
@@ -48,6 +50,11 @@ public static class Program
             using var host = new RaylibHost(scene, hostOptions);
             StartupWarmUp.Finish(warmUp);
 
+            // Ctrl+C in a terminal and the system's request to end (logging out, shutting down) close the window as
+            // its close button does, so the game saves and the session ends cleanly.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal(host));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal(host));
+
             // Before the first frame: the scene entry lays the canvas out with it when the scene is created.
             CJni.Density = DpiScale(host);
             int code = host.Run();
@@ -55,6 +62,7 @@ public static class Program
             {
                 WindowSettings.Save(folder, host.Placement);
             }
+
             if (options.Stats)
             {
                 Console.WriteLine("Frames: " + host.Stats);
@@ -73,6 +81,13 @@ public static class Program
             return CrashGuard.EXIT_CODE;
         }
     }
+
+    private static Action<PosixSignalContext> CloseOnSignal(RaylibHost host) => context =>
+    {
+        context.Cancel = true;
+        Log.Info("{0}: closing the window", context.Signal);
+        host.Close();
+    };
 
     /// <summary>
     /// A player's session remembers the window between runs; a scripted run (a screenshot, a fixed number of frames,
@@ -138,15 +153,44 @@ public static class Program
             Log.Warning("[WARNING] --extra-objects only applies to --demo {0}; ignored", AppOptions.DEMO_PLACEHOLDER);
         }
 
+        if (options.Start is null && (options.Rows > 0 || options.Level >= 0 || options.First >= 0))
+        {
+            Log.Warning("[WARNING] --size, --level and --first only apply to --start; ignored");
+        }
+
         CUtil.resetApp();
         CApp.createTitleTask = (options.Demo, options.Start) switch
         {
             (AppOptions.DEMO_FRAMEWORK, _) => () => new CTaskFrameworkDemo(),
-            (_, "pve") => () => new CTaskGame(CTaskGame.VSMODE_PVE),
-            (_, "pvp") => () => new CTaskGame(CTaskGame.VSMODE_PVP),
+            (_, "pve") => () => OpenGame(options, CTaskGame.VSMODE_PVE),
+            (_, "pvp") => () => OpenGame(options, CTaskGame.VSMODE_PVP),
             _ => () => new CTaskGameTitle(),
         };
         return MainScene.Create();
+    }
+
+    // The game opened by --start, after the user data is loaded: the size, level and first mover asked for replace
+    // the stored ones (and are saved with the first new game).
+    private static CTaskGame OpenGame(AppOptions options, int vsmode)
+    {
+        var setting = CUtil.app().m_setting();
+        if (options.Rows > 0)
+        {
+            setting.tate = options.Rows;
+            setting.yoko = options.Cols;
+        }
+
+        if (options.Level >= 0)
+        {
+            setting.Comlv = options.Level;
+        }
+
+        if (options.First >= 0)
+        {
+            setting.firstteban = options.First;
+        }
+
+        return new CTaskGame(vsmode);
     }
 
     /// <summary>The window the options ask for; F12 screenshots go into the data folder.</summary>

@@ -7,7 +7,8 @@ namespace Kivo.Raylib;
 /// Runs a Kivo scene in a native window. Each frame it reads the window size and the input, runs the scene's frame
 /// (Kivo's shared frame logic: raw pointer events, UI events, scene entries, component updates) and draws the
 /// scene. Minimising the window pauses the scene and restoring it resumes; closing the window pauses (so the game
-/// saves) and ends <see cref="Run"/>. F12 saves a screenshot into the data folder.
+/// saves) and ends <see cref="Run"/>, and so does a window destroyed from outside; a killed X connection pauses
+/// before the process ends. F12 saves a screenshot into the data folder.
 /// </summary>
 /// <remarks>All calls must come from the thread that created the host (OpenGL contexts belong to one thread).
 /// Tests may drive input through <see cref="IDrivableHost"/>: once they do, the window's own mouse and keys are
@@ -28,10 +29,13 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
     private readonly ITextMetrics m_previousMetrics;
     private readonly Stopwatch m_clock;
     private readonly Action<Asset> m_onUnloaded;
+    private readonly Action m_onConnectionLost;
     private double m_lastFrameMs;
     private bool m_pausedByMinimise;
     private bool m_sweep;
     private bool m_disposed;
+    // Set by Close, which may come from another thread (a signal handler).
+    private volatile bool m_closing;
     // Input a test drives (once it does, m_injected); its held keys are also those read from the window keyboard.
     private readonly InjectedInput m_input = new();
     private bool m_injected;
@@ -78,6 +82,16 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
 
         Runner = new SceneRunner(scene, this);
         ApplyWindowSize();
+
+        // The process ends right after a lost X connection: pause first, as a close does, so the game saves.
+        m_onConnectionLost = () =>
+        {
+            if (Runner.Started)
+            {
+                Shutdown();
+            }
+        };
+        X11ErrorTrap.ConnectionLost = m_onConnectionLost;
     }
 
     public Scene Scene { get; }
@@ -107,7 +121,11 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>True once the window was asked to close (or <see cref="Close"/> was called).</summary>
-    public bool IsClosing { get; private set; }
+    public bool IsClosing
+    {
+        get => m_closing;
+        private set => m_closing = value;
+    }
 
     /// <summary>Drawables in the last frame.</summary>
     public int DrawnItems => m_renderer.ItemCount;
@@ -218,7 +236,7 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
         }
     }
 
-    /// <summary>Asks the host to quit as if the window's close button was pressed.</summary>
+    /// <summary>Asks the host to quit as if the window's close button was pressed (from any thread).</summary>
     public void Close() => IsClosing = true;
 
     // ---- IDrivableHost: input injected by tests replaces the window's own ------------------------------------
@@ -276,6 +294,11 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
 
         m_disposed = true;
         Resources.Unloaded -= m_onUnloaded;
+        if (X11ErrorTrap.ConnectionLost == m_onConnectionLost)
+        {
+            X11ErrorTrap.ConnectionLost = null;
+        }
+
         if (ReferenceEquals(Text.Metrics, m_metrics))
         {
             Text.Metrics = m_previousMetrics;

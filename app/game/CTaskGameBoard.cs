@@ -39,7 +39,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
     public const int LINE_FIRST = 20;
     public const int LINE_LAST = 159;
 
-    /// <summary>Size of the arrow pictures: the hint and hover marks.</summary>
+    /// <summary>The board's layers, bottom to top, under the board root.</summary>
     public const string LAYER_FILL = "ObjectLayerFill";
     public const string LAYER_LINE = "ObjectLayerLine";
     public const string LAYER_DOT = "ObjectLayerDot";

@@ -186,9 +186,9 @@ public sealed class CTaskResult : CTaskItem
     // The outcome logo, the characters' cheer and sulk (the loser of a close game only worried), and the jingle.
     private void showOutcome()
     {
-        if ((uint)result < LOGOS.Length)
+        if ((uint)result < LOGOS.Length && UIUX?.Find("ObjectLayerLogo") is { } holder)
         {
-            Template.Instantiate(LOGOS[result] + CApp.LangStr(), UIUX?.Find("ObjectLayerLogo"));
+            Template.Instantiate(LOGOS[result] + CApp.LangStr(), holder);
         }
 
         int loser = Math.Max(m_p1, m_p2) < 3 * Math.Min(m_p1, m_p2) ? 1 : 3;

@@ -13,7 +13,7 @@ public partial class CTaskGameTitle
         [SP_BTN_KIROKU, SP_BTH_HOWTO, SP_BTN_OTHER, SP_BTN_SETTING],
     ];
 
-    private const float FOCUS_MARGIN = 16;
+    private const float FOCUS_MARGIN = 24;
 
     /// <summary>The focused button, or -1 before the first arrow key.</summary>
     public int m_focus = -1;

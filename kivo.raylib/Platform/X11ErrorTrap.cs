@@ -3,11 +3,13 @@ using System.Runtime.InteropServices;
 namespace Kivo.Raylib;
 
 /// <summary>
-/// The process's X error handler. Xlib's default one prints the error and exits the process, so a window destroyed
-/// by another X client (a window manager's kill, xdotool windowclose) ended the game at its next drawing call with
-/// nothing saved. This handler logs the error and goes on; an error about a window or a drawable (GLFW traps the
-/// ones it expects itself, so these concern the game's only window) marks the window as lost, which the host treats
-/// as a close request: it pauses, which saves, and quits.
+/// The process's X error handlers. Xlib's default ones print the error and exit the process, so a window destroyed
+/// by another X client (xdotool windowclose) ended the game at its next drawing call with nothing saved. The error
+/// handler logs the error and goes on; an error about a window or a drawable (GLFW traps the ones it expects itself,
+/// so these concern the game's only window) marks the window as lost, which the host treats as a close request: it
+/// pauses, which saves, and quits. A connection that is lost altogether (the server ended, or a client killed ours:
+/// xkill, a window manager's force quit) cannot be carried on with: Xlib ends the process when its handler returns,
+/// so the handler first runs <see cref="ConnectionLost"/>, where the host saves.
 /// </summary>
 internal static unsafe class X11ErrorTrap
 {
@@ -21,11 +23,15 @@ internal static unsafe class X11ErrorTrap
     private static bool s_installed;
     private static int s_lost;
     private static int s_errors;
+    private static int s_connectionLost;
 
     /// <summary>True once an X error said the window or its drawable no longer exists.</summary>
     public static bool WindowLost => Volatile.Read(ref s_lost) != 0;
 
-    /// <summary>Installs the handler (once per process) and forgets a window lost before.</summary>
+    /// <summary>Runs once, on the thread of the X call that failed, when the connection to the display is lost.</summary>
+    public static Action? ConnectionLost { get; set; }
+
+    /// <summary>Installs the handlers (once per process) and forgets a window lost before.</summary>
     public static void Arm()
     {
         Volatile.Write(ref s_lost, 0);
@@ -40,13 +46,34 @@ internal static unsafe class X11ErrorTrap
             try
             {
                 var set = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+                var setIo = (delegate* unmanaged<delegate* unmanaged<nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetIOErrorHandler");
                 _ = set(&OnError);
+                _ = setIo(&OnConnectionLost);
                 s_installed = true;
             }
             catch (EntryPointNotFoundException)
             {
             }
         }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnConnectionLost(nint display)
+    {
+        if (Interlocked.Exchange(ref s_connectionLost, 1) == 0)
+        {
+            try
+            {
+                Log.Warning("[WARNING] The connection to the X display was lost: saving before the process ends");
+                ConnectionLost?.Invoke();
+            }
+            catch (Exception)
+            {
+                // Nothing may unwind into Xlib.
+            }
+        }
+
+        return 0; // Xlib ends the process now
     }
 
     // XErrorEvent on LP64 systems: int type; Display* display; XID resourceid; unsigned long serial;

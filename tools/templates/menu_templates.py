@@ -143,9 +143,13 @@ def title(lang):
     for i, (name, pic) in enumerate(zip(small, small_pics)):
         kids.append(button(name, common(lang, pic), *at(163 + i * 270, 686, 240, 78)))
     # The keyboard focus: a frame around the chosen button, moved there by the screen.
-    kids.append(obj("ImageFocus", rect(0, 0, 400, 120),
-                    [image(IMG + "GameCommon/ui_panel_header", sliced=True, fill_center=False, color=[1, 1, 1, 1])],
-                    active=False))
+    # Four thin bars in the outline colour, along the edges of a box that the screen sizes to the button.
+    bar = 5
+    edges = [("Top", [0, 1], [1, 1], [0, bar]), ("Bottom", [0, 0], [1, 0], [0, bar]),
+             ("Left", [0, 0], [0, 1], [bar, 0]), ("Right", [1, 0], [1, 1], [bar, 0])]
+    frame = [obj(f"Edge{n}", {"AnchorMin": lo, "AnchorMax": hi, "Pivot": [0.5, 0.5], "SizeDelta": size},
+                 [image(IMG + "GameCommon/ui_white", color=INK)]) for n, lo, hi, size in edges]
+    kids.append(obj("ImageFocus", rect(0, 0, 400, 120), None, frame, active=False))
     adjuster = "CanvasMain/Adjuster/"
     order = ["ButtonCom", "ButtonKiroku", "ButtonPvp", "ButtonHowto", "ButtonOther", "ButtonSettei"]
     return obj(f"TitleObject_{lang}", dict(STRETCH), [buttons_cb([adjuster + b for b in order])], [

@@ -25,6 +25,14 @@ public sealed class TalvikTests : IDisposable
         throw new TimeoutException("the move choice did not end");
     }
 
+    // A bridge whose move choice signals that it has begun and then holds until released.
+    private static Talvik Held(ManualResetEventSlim entered, ManualResetEventSlim release, int move) => new(_ =>
+    {
+        entered.Set();
+        release.Wait(TimeSpan.FromSeconds(10));
+        return move;
+    });
+
     [Fact]
     public void Construction_selects_dots_and_boxes()
     {
@@ -121,12 +129,7 @@ public sealed class TalvikTests : IDisposable
     {
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var talvik = new Talvik(_ =>
-        {
-            entered.Set();
-            release.Wait(TimeSpan.FromSeconds(10));
-            return 55;
-        });
+        var talvik = Held(entered, release, 55);
         talvik.m_sasite = 3;
         Assert.True(talvik.thinkStart(0, 0));
         Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
@@ -174,12 +177,7 @@ public sealed class TalvikTests : IDisposable
     {
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var talvik = new Talvik(_ =>
-        {
-            entered.Set();
-            release.Wait(TimeSpan.FromSeconds(10));
-            return 55;
-        });
+        var talvik = Held(entered, release, 55);
         Assert.True(talvik.thinkStart(0, 0));
         Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
         entered.Reset();

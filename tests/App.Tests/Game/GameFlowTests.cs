@@ -145,9 +145,7 @@ public sealed class GameFlowTests
         s.UntilPlayer();
         Assert.True(s.LinesOnScreen > lines + 1); // the player's line and the computer's turn
 
-        s.Host.PressKey(Key.Backspace);
-        s.Driver.Step();
-        s.Host.ReleaseKey(Key.Backspace);
+        s.Keys(Key.Backspace);
 
         Assert.Equal(CTaskGame.MODE_PLAYER, s.Mode);
         Assert.Equal(before, Cells());
@@ -187,11 +185,7 @@ public sealed class GameFlowTests
         s.UntilPlayer();
         Assert.True(Highlighted(s, "ObjectPlayerInfoL"));
 
-        s.Host.PressKey(Key.Control);
-        s.Host.PressKey(Key.Z);
-        s.Driver.Step();
-        s.Host.ReleaseKey(Key.Z);
-        s.Host.ReleaseKey(Key.Control);
+        s.Keys(Key.Control, Key.Z);
 
         Assert.Equal(1, s.LinesOnScreen);
         Assert.Null(s.Line(75));
@@ -256,18 +250,78 @@ public sealed class GameFlowTests
         s.StepUntil(() => s.Result!.m_mode == 1, "the outcome logo");
         Assert.False(Enabled(s, "Hint"));
 
-        s.Host.PressKey(Key.H);
-        s.Host.PressKey(Key.Backspace);
-        s.Driver.Step();
-        s.Host.ReleaseKey(Key.H);
-        s.Host.ReleaseKey(Key.Backspace);
+        s.Keys(Key.H, Key.Backspace);
         Assert.Equal(CTaskGame.MODE_END, s.Mode);
         Assert.Equal(24, s.LinesOnScreen);
         Assert.True(s.Driver.IsShown(panel));
 
-        s.Host.PressKey(Key.Escape);
-        s.Driver.Step();
-        s.Host.ReleaseKey(Key.Escape);
+        s.Keys(Key.Escape);
         Assert.False(s.Driver.IsShown(panel));
+    }
+
+    [Fact]
+    public void A_side_on_a_run_of_four_turns_cheers_and_its_opponent_worries_until_the_turn_goes_back()
+    {
+        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
+        int Anim(KivoObject? chr) => chr!.GetComponent<Animator>()!.GetInteger("ChrAnim");
+        s.UntilPlayer();
+        foreach (int line in new[] { 21, 23, 25, 39, 41, 43, 20 }) // the top row is left one line short per box
+        {
+            s.Click(line);
+            s.UntilPlayer();
+        }
+
+        Assert.Equal(1, DBRule.Rule_GetTeban());
+        s.Click(22); // side 1 takes the three boxes in a row
+        s.UntilPlayer();
+        s.Click(24);
+        s.UntilPlayer();
+        var info = s.Game.info()!;
+        Assert.Equal((0, 0), (Anim(info.Character0), Anim(info.Character1)));
+        s.Click(26);
+        s.UntilPlayer();
+        Assert.Equal((1, 2), (Anim(info.Character0), Anim(info.Character1)));
+        Assert.Equal((0, 4), (s.Game.ren_0, s.Game.ren_1));
+
+        s.Click(75); // and hands the turn back
+        s.UntilPlayer();
+        Assert.Equal((1, 0), (s.Game.ren_0, s.Game.ren_1));
+    }
+
+    [Fact]
+    public void Leaving_the_screen_during_a_hint_search_stops_the_search_first()
+    {
+        using var s = Pve(7, 7);
+        s.UntilPlayer();
+        s.Toolbar("Hint"); // the hint searches for 0.6 s on the worker
+        s.StepUntil(() => s.Mode == CTaskGame.MODE_HINT_WAIT, "the hint search");
+        Assert.True(CApp.m_think.m_isThinking);
+
+        CUtil.taskMgr().stop();
+
+        Assert.False(CApp.m_think.m_isThinking);
+        Assert.False(CApp.m_think.thread!.IsAlive);
+        DBRule.Rule_InitBan(3); // safe now: nothing else is in the engine
+        Assert.Equal(24, Talvik.TV_get_legal_count());
+    }
+
+    [Fact]
+    public void A_computer_turn_that_finds_the_engine_busy_waits_and_starts_its_own_search_later()
+    {
+        using var s = Pve(5, 5, first: 1);
+        s.StepUntil(() => s.Mode == CTaskGame.MODE_GAMESTART, "the start logo");
+        Assert.True(CApp.m_think.thinkStart(0, Talvik.LEVEL_HINT)); // a search that is not the computer's turn
+
+        s.StepUntil(() => s.Mode == CTaskGame.MODE_COM, "the computer's turn");
+        var com = (CTaskCom)s.Game.m_task[CTaskGame.TSK_COM]!;
+        for (int i = 0; i < 5 && CApp.m_think.m_isThinking; i++)
+        {
+            s.Driver.Step();
+            Assert.True(com.m_mode == CTaskCom.MODE_THINK || !CApp.m_think.m_isThinking); // refused: not taken for a finished search
+        }
+
+        s.UntilPlayer();
+        Assert.Equal(1, s.LinesOnScreen);
+        Assert.Equal(1, CApp.m_think.thinkLevel); // the last search was the computer's own, at the game's level
     }
 }

@@ -123,6 +123,21 @@ internal sealed class GameSession : IDisposable
         Driver.Step();
     }
 
+    /// <summary>Holds the keys down together for one frame, then lets them go.</summary>
+    public void Keys(params Kivo.Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Host.PressKey(key);
+        }
+
+        Driver.Step();
+        foreach (var key in keys)
+        {
+            Host.ReleaseKey(key);
+        }
+    }
+
     /// <summary>Clicks a toolbar button ("Hint", "Matta", "Menu", "Settei").</summary>
     public void Toolbar(string button) => Driver.Click(MainLayer + "ObjectButtonBase_" + CApp.LangStr() + "(Clone)/ButtonGame" + button);
 

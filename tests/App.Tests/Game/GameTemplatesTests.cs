@@ -1,5 +1,6 @@
 using App.Tests.Framework;
 using DotsAndBoxes;
+using Kivo;
 
 namespace App.Tests.Game;
 
@@ -31,5 +32,30 @@ public sealed class GameTemplatesTests
         Assert.NotNull(info.Character1);
         Assert.NotNull(result.Character0);
         Assert.NotNull(result.Character1);
+    }
+
+    [Fact]
+    public void Without_the_game_layout_every_task_runs_its_whole_life_without_failing()
+    {
+        using var h = new GameScreenHarness();
+        KivoObject.Destroy(h.Driver.Get("Board/MainGameObject(Clone)"));
+
+        var info = h.Start(new CTaskPlayerInfo(h.Game, 0));
+        var toolbar = h.Start(new CTaskToolbar(h.Game, 0));
+        var start = h.Start(new CTaskGameStart(CGamePanel.PLAYER_PLAYER0, CTaskGameStart.VSMODE_PVE));
+        var result = h.Start(new CTaskResult(h.Game, 13, 12, CTaskResult.VSMODE_PVE));
+        info.setScore(2, 1);
+        info.setteban(0);
+        info.setAnimation(2, 1);
+        toolbar.setToolbarStatus(CTaskToolbar.TOOLBARSTATUS_PLAYER);
+        h.Driver.Step(110);
+        result.setShow(false);
+        result.onKivoButton(CTaskResult.SP_BTN_AGAIN);
+        h.Driver.Step();
+
+        Assert.False(start.isBusy());
+        Assert.False(result.isBusy());
+        Assert.Equal(["onReset"], h.Game.Calls);
+        Assert.Equal([2, 1], h.Game.Score);
     }
 }

@@ -111,4 +111,37 @@ public sealed class WholeGameTests
         Assert.Equal(0, s.LinesOnScreen);
         Assert.Equal(24, Talvik.TV_get_legal_count());
     }
+
+    [Fact]
+    public void The_title_button_fades_out_shows_the_interstitial_and_leaves_for_the_title()
+    {
+        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
+        s.PlayToResult();
+        s.StepUntil(() => s.Result!.m_mode == 1, "the outcome logo");
+        CJni.ClearCalls();
+        var game = s.Game;
+
+        s.Driver.Click(GameSession.DialogLayer + "PanelTkekka_EN(Clone)/ButtonKekkaTitle");
+        s.StepUntil(() => game.m_mode == CTaskGame.MODE_OUT, "leaving");
+        s.Driver.Step(CTaskGame.FRAMES_FADE - 1);
+        Assert.True(game.isBusy()); // still fading
+        s.StepUntil(() => !game.isBusy(), "the end of the game screen", 5);
+
+        Assert.Null(s.Driver.Find("Board/MainGameObject(Clone)"));
+        Assert.Equal(1, CountTasks<CTaskGameTitle>());
+        Assert.Equal(0, CountTasks<CTaskItem>() - CountTasks<CTaskGameTitle>() - CountTasks<CTaskFade>());
+        Assert.Equal([2, 3], CJni.Calls.Where(c => c.Method == "KesAds_startSetting").Select(c => (int)c.Args[0]!));
+    }
+
+    private static int CountTasks<T>()
+        where T : CTaskItem
+    {
+        int n = 0;
+        for (var e = CUtil.taskMgr().m_taskList.elements(); e.hasMoreElements();)
+        {
+            n += e.nextElement() is T ? 1 : 0;
+        }
+
+        return n;
+    }
 }

@@ -155,6 +155,39 @@ public sealed class SessionTests
         app.Open();
     }
 
+    [Fact]
+    public void From_a_running_game_the_new_game_settings_resume_it_with_back_and_start_a_new_one_with_start()
+    {
+        using var app = new MenuApp("en", realGame: true);
+        app.Open().ClickTitle("ButtonCom");
+        app.ClickIn("PanelTsetteiNotheme_EN", "ButtonStart");
+        Until(app, () => app.Tasks<CTaskGame>().Count == 1, "the game screen");
+        UntilPlayer(app);
+        app.Driver.Click(TouchArea(Talvik.TV_get_legal_move(0))).Step(3);
+        UntilPlayer(app);
+        int lines = Lines(app);
+        var game = Game(app);
+
+        // Back: the same game goes on, the stored settings unchanged.
+        Menu(app, "ButtonNewgame");
+        Choose(app, "PanelBoardsize/ButtonTate", "PanelTsetteiBoardsize", 1);
+        app.Key(Kivo.Key.Escape);
+        UntilPlayer(app);
+        Assert.Same(game, Game(app));
+        Assert.Equal(lines, Lines(app));
+        Assert.Equal(5, app.App.m_setting().tate);
+
+        // Start: a new game of 3 rows, after the interstitial of a screen with a game behind it.
+        CJni.ClearCalls();
+        Menu(app, "ButtonNewgame");
+        Choose(app, "PanelBoardsize/ButtonTate", "PanelTsetteiBoardsize", 1);
+        app.ClickIn("PanelTsetteiNotheme_EN", "ButtonStart");
+        Assert.Contains(CJni.Calls, c => c.Method == "KesAds_startSetting" && c.Args.SequenceEqual([(object?)CTaskGameSetting.INTERSTITIAL_GAME]));
+        Until(app, () => Game(app).m_mode == CTaskGame.MODE_PLAYER && Lines(app) == 0, "the new game");
+        Assert.Equal(3, app.App.m_setting().tate);
+        Assert.Equal(3, Game(app).board()!.BanH);
+    }
+
     private static int Digits(Kivo.KivoObject display)
     {
         var sheet = Kivo.Resources.LoadAll<Kivo.Sprite>(CTaskItem.DIGIT_SHEET);

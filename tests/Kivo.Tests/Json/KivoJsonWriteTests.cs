@@ -55,7 +55,6 @@ public class KivoJsonWriteTests
         Assert.False(KivoJson.Serialize(null).Ok);
     }
 
-#if DEBUG
     public class HoldsUnmarked
     {
         public int kept = 1;
@@ -63,7 +62,7 @@ public class KivoJsonWriteTests
     }
 
     [Fact]
-    public void A_field_left_out_for_lack_of_the_marker_is_traced()
+    public void A_field_left_out_for_lack_of_the_marker_is_dropped_and_traced()
     {
         var lines = new List<string>();
         void Listen(LogLevel level, string line) => lines.Add(line);
@@ -77,9 +76,10 @@ public class KivoJsonWriteTests
             Log.RemoveListener(Listen);
         }
 
+#if DEBUG // traces are compiled out of release builds
         Assert.Contains(lines, l => l.Contains("HoldsUnmarked.dropped", StringComparison.Ordinal));
-    }
 #endif
+    }
 
     [Serializable]
     public class Node

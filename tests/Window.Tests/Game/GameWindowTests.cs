@@ -104,6 +104,41 @@ public sealed class GameWindowTests(WindowFixture fixture, ITestOutputHelper out
         output.WriteLine($"final score {score[0]}:{score[1]}; picture {picture}");
     }
 
+    [XTestFact]
+    public void Ctrl_Z_from_the_real_keyboard_takes_a_line_back_in_a_two_player_game()
+    {
+        using var dir = new TempDir();
+        AppOptions options = Store(dir, "pvp", 3, 3);
+        Scene scene = Program.Compose(options);
+        int before = -1;
+        int after = -1;
+        fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, AppKit.HostOptions(options));
+            var driver = new KivoDriver(host);
+            StepUntil(host, () => AppKit.Tasks<CTaskGame>().Count == 1 && Game().m_mode == CTaskGame.MODE_PLAYER, "the first turn");
+            driver.Click(Area(scene, 21));
+            StepUntil(host, () => Game().m_mode == CTaskGame.MODE_PLAYER && !Talvik.TV_is_move_legal(21), "the first line");
+            driver.Click(Area(scene, 75));
+            StepUntil(host, () => Game().m_mode == CTaskGame.MODE_PLAYER && !Talvik.TV_is_move_legal(75), "the second line");
+            before = scene.Find(BoardRoot + "ObjectLayerLine")!.Children.Count;
+
+            host.UseWindowInput();
+            using XTestPointer keys = XTestPointer.TryOpen() ?? throw new InvalidOperationException("no X connection");
+            keys.Key(0xFFE3, press: true); // Control_L
+            keys.Key(0x007A, press: true); // z
+            host.Step();
+            keys.Key(0x007A, press: false);
+            keys.Key(0xFFE3, press: false);
+            StepUntil(host, () => Talvik.TV_is_move_legal(75), "the takeback");
+            host.Step();
+            after = scene.Find(BoardRoot + "ObjectLayerLine")!.Children.Count;
+        });
+
+        Assert.Equal(2, before);
+        Assert.Equal(1, after);
+    }
+
     [WindowFact]
     public void A_full_7x7_board_is_drawn_in_runs_of_one_sheet()
     {

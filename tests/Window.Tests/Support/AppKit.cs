@@ -35,39 +35,21 @@ internal static class AppKit
     {
         Sprite picture = Resources.Load<Sprite>("Textures/img_title_bg") ?? throw new InvalidOperationException("no title background");
         Texture2D tex = picture.Texture;
-        float s = Math.Min(shot.Width / (float)CDef.SCR_W, shot.Height / (float)CDef.SCR_H);
-        float ox = (shot.Width - (CDef.SCR_W * s)) / 2;
-        float oy = (shot.Height - (CDef.SCR_H * s)) / 2;
-        int match = 0;
-        int total = 0;
-        for (int gy = 0; gy < 12; gy++)
+        bool ok = Matches(shot, 24, 12, maxDistance, (lx, ly) =>
         {
-            for (int gx = 0; gx < 24; gx++)
-            {
-                // Logical point in the picture, away from the edges.
-                float lx = (gx + 0.5f) * CDef.SCR_W / 24;
-                float ly = (gy + 0.5f) * CDef.SCR_H / 12;
-                int tx = picture.Rect.X + (int)(lx * picture.Rect.Width / CDef.SCR_W);
-                int ty = picture.Rect.Y + (int)(ly * picture.Rect.Height / CDef.SCR_H);
-                int i = ((ty * tex.Width) + tx) * 4;
-                uint expected = SceneKit.Argb(tex.Pixels[i], tex.Pixels[i + 1], tex.Pixels[i + 2]);
-                uint seen = shot[(int)(ox + (lx * s)), (int)(oy + (ly * s))];
-                total++;
-                if (SceneKit.Distance(seen, expected) <= maxDistance)
-                {
-                    match++;
-                }
-            }
-        }
-
+            int tx = picture.Rect.X + (int)(lx * picture.Rect.Width / CDef.SCR_W);
+            int ty = picture.Rect.Y + (int)(ly * picture.Rect.Height / CDef.SCR_H);
+            int i = ((ty * tex.Width) + tx) * 4;
+            return SceneKit.Argb(tex.Pixels[i], tex.Pixels[i + 1], tex.Pixels[i + 2]);
+        }, out int match, out int total);
         detail = $"{match} of {total} points show the title background";
-        return match * 10 >= total * 9;
+        return ok;
     }
 
     /// <summary>
     /// True when a grid of points of <paramref name="shot"/> shows the team's mock of the title
-    /// (docs/contact-sheet-mock-title.png) where the 1366 × 768 view lies in the window: at least 90 % of the points
-    /// within a small colour distance.
+    /// (docs/contact-sheet-mock-title.png, 1366 × 768) where the view lies in the window: at least 90 % of the
+    /// points within a small colour distance.
     /// </summary>
     public static bool MatchesTitleMock(ScreenImage shot, out string detail, int maxDistance = 30)
     {
@@ -79,29 +61,38 @@ internal static class AppKit
 
         string mockFile = System.IO.Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("no repository root"), "docs", "contact-sheet-mock-title.png");
         var mock = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(mockFile), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        bool ok = Matches(shot, 48, 24, maxDistance, (lx, ly) =>
+        {
+            int i = (((int)ly * mock.Width) + (int)(lx * mock.Width / CDef.SCR_W)) * 4;
+            return SceneKit.Argb(mock.Data[i], mock.Data[i + 1], mock.Data[i + 2]);
+        }, out int match, out int total);
+        detail = $"{match} of {total} points show the title as the mock does";
+        return ok;
+    }
+
+    // Compares a grid of logical points (cell centres, away from the edges) with the colours expected there.
+    private static bool Matches(ScreenImage shot, int columns, int rows, int maxDistance, Func<float, float, uint> expectedAt, out int match, out int total)
+    {
         float s = Math.Min(shot.Width / (float)CDef.SCR_W, shot.Height / (float)CDef.SCR_H);
         float ox = (shot.Width - (CDef.SCR_W * s)) / 2;
         float oy = (shot.Height - (CDef.SCR_H * s)) / 2;
-        int match = 0;
-        int total = 0;
-        for (int gy = 0; gy < 24; gy++)
+        match = 0;
+        total = 0;
+        for (int gy = 0; gy < rows; gy++)
         {
-            for (int gx = 0; gx < 48; gx++)
+            for (int gx = 0; gx < columns; gx++)
             {
-                int lx = (int)((gx + 0.5f) * CDef.SCR_W / 48);
-                int ly = (int)((gy + 0.5f) * CDef.SCR_H / 24);
-                int i = ((ly * mock.Width) + (lx * mock.Width / CDef.SCR_W)) * 4;
-                uint expected = SceneKit.Argb(mock.Data[i], mock.Data[i + 1], mock.Data[i + 2]);
+                float lx = (gx + 0.5f) * CDef.SCR_W / columns;
+                float ly = (gy + 0.5f) * CDef.SCR_H / rows;
                 uint seen = shot[(int)(ox + (lx * s)), (int)(oy + (ly * s))];
                 total++;
-                if (SceneKit.Distance(seen, expected) <= maxDistance)
+                if (SceneKit.Distance(seen, expectedAt(lx, ly)) <= maxDistance)
                 {
                     match++;
                 }
             }
         }
 
-        detail = $"{match} of {total} points show the title as the mock does";
         return match * 10 >= total * 9;
     }
 }

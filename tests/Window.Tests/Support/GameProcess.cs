@@ -45,8 +45,11 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game with <paramref name="args"/> on the X display <paramref name="display"/>.</summary>
-    public static GameProcess Start(string display, params string[] args) =>
-        Launch(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll"), .. args], display, null);
+    public static GameProcess Start(string display, params string[] args) => StartIn(null, display, args);
+
+    /// <summary>Starts the game in the working folder <paramref name="workingFolder"/> (null: the tests' own).</summary>
+    public static GameProcess StartIn(string? workingFolder, string display, params string[] args) =>
+        Launch(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll"), .. args], display, workingFolder);
 
     /// <summary>
     /// Starts the program <paramref name="executable"/> (a packaged build) with <paramref name="args"/> on the X
@@ -74,6 +77,11 @@ internal sealed class GameProcess : IDisposable
         }
 
         psi.Environment["DISPLAY"] = display;
+        if (AudioRuntimeDir.Ensure() is { } runtime)
+        {
+            psi.Environment["XDG_RUNTIME_DIR"] = runtime;
+        }
+
         Process p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         var game = new GameProcess(p);
         p.ErrorDataReceived += (_, e) => game.Append(e.Data);
@@ -94,6 +102,12 @@ internal sealed class GameProcess : IDisposable
         m_process.WaitForExit(); // drains the output readers
         return m_process.ExitCode;
     }
+
+    /// <summary>Sends the signal <paramref name="signal"/> (15: terminate, 2: interrupt) to the game.</summary>
+    public bool Signal(int signal) => !m_process.HasExited && kill(m_process.Id, signal) == 0;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 
     public void Dispose()
     {

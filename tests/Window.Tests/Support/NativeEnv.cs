@@ -13,6 +13,14 @@ internal static partial class NativeEnv
         }
     }
 
+    public static void Unset(string name)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            _ = unsetenv(name);
+        }
+    }
+
     /// <summary>An X connection to <paramref name="display"/>, or 0.</summary>
     public static nint OpenDisplay(string display)
     {
@@ -44,6 +52,9 @@ internal static partial class NativeEnv
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int unsetenv(string name);
 
     [LibraryImport("libc")]
     private static partial int kill(int pid, int signal);

@@ -7,15 +7,18 @@ public sealed class PrivateXFactAttribute : FactAttribute
 {
     public PrivateXFactAttribute()
     {
+        Skip = SkipReason();
+    }
+
+    /// <summary>Why such tests cannot run here, or null when they can.</summary>
+    internal static string? SkipReason()
+    {
         string? reason = PrivateXServer.SkipReason;
         if (reason == null && !NativeLibrary.TryLoad("libXtst.so.6", out _))
         {
             reason = "No XTest (libXtst.so.6) to reach the game's window.";
         }
 
-        if (reason != null)
-        {
-            Skip = reason;
-        }
+        return reason;
     }
 }

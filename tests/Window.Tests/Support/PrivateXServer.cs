@@ -26,12 +26,26 @@ internal sealed class PrivateXServer : IDisposable
     /// <summary>Why a private server cannot be started here, or null when it can.</summary>
     public static string? SkipReason => OperatingSystem.IsLinux() && File.Exists(XvfbPath) ? null : "No /usr/bin/Xvfb for a private X server.";
 
+    /// <summary>A display number that no server answers on (no lock file, no socket), as ":N".</summary>
+    public static string UnusedDisplay()
+    {
+        for (int n = 600 + Random.Shared.Next(300); n < 1000; n++)
+        {
+            if (IsFree(n))
+            {
+                return $":{n}";
+            }
+        }
+
+        throw new InvalidOperationException("no unused display number");
+    }
+
     /// <summary>Starts Xvfb with <paramref name="options"/> (besides the display and the screen).</summary>
     public static PrivateXServer Start(string options)
     {
         for (int n = 200 + Random.Shared.Next(300); n < 600; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!IsFree(n))
             {
                 continue;
             }
@@ -65,6 +79,8 @@ internal sealed class PrivateXServer : IDisposable
     }
 
     public void Dispose() => Stop(m_process);
+
+    private static bool IsFree(int n) => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}");
 
     private static void Stop(Process p)
     {

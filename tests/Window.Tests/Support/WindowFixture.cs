@@ -7,6 +7,11 @@ public sealed class WindowFixture : IDisposable
 {
     private readonly WindowThread m_thread = new();
 
+    public WindowFixture()
+    {
+        AudioRuntimeDir.Ensure();
+    }
+
     internal WindowThread Thread => m_thread;
 
     public static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);

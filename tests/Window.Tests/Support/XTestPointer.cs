@@ -132,6 +132,23 @@ internal sealed partial class XTestPointer : IDisposable
     }
 
     /// <summary>
+    /// Closes the X connection of the client that owns the top-level window titled <paramref name="title"/>, as xkill
+    /// or a window manager's force quit does. False when no such window is found.
+    /// </summary>
+    public bool KillClientOf(string title)
+    {
+        nint target = FindWindow(title);
+        if (target == 0)
+        {
+            return false;
+        }
+
+        _ = XKillClient(m_display, target);
+        _ = XFlush(m_display);
+        return true;
+    }
+
+    /// <summary>
     /// Sets the window's WM_STATE to iconic (minimised) or normal, as a window manager does when it minimises or
     /// restores a window. False when no such window is found.
     /// </summary>
@@ -203,6 +220,9 @@ internal sealed partial class XTestPointer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDestroyWindow(nint display, nint window);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XKillClient(nint display, nint resource);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
