@@ -4,7 +4,7 @@ namespace DotsAndBoxes;
 
 /// <summary>
 /// Reads what the title screen's first frame needs (its template with the pictures it names, the sprite and sound
-/// channel templates, the digits, the default font) on a worker thread while the main thread opens the window, so the first
+/// channel templates, the digits, both title tunes, the default font) on a worker thread while the main thread opens the window, so the first
 /// frame finds them in the resource cache instead of reading and decoding them itself. The main thread waits for it
 /// before the first frame, so the two never load at the same time.
 /// </summary>
@@ -25,6 +25,8 @@ public static class StartupWarmUp
             Resources.Load<KivoObject>(CAudioPlayer.TEMPLATE);
             Resources.Load<KivoObject>(title);
             Resources.LoadAll<Sprite>(CTaskItem.DIGIT_SHEET);
+            Resources.Load<AudioClip>(CMediaMgr.getSoundFilename(files.snd.bgm1_title)); // the stored setting picks one
+            Resources.Load<AudioClip>(CMediaMgr.getSoundFilename(files.snd.bgm2_title));
             if (fontPath != null)
             {
                 Resources.Load<Font>(fontPath);
