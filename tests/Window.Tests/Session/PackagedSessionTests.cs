@@ -50,9 +50,9 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
         Assert.True(twin.StepUntil(() => AppKit.Tasks<CTaskGameTitle>() is [{ m_mode: CTaskItem.MODE_MAIN }]));
         session.Expect("title", Title + "ButtonCom");
 
-        // The title ignores clicks for its first 31 steps (half a second) after it has faded in.
+        // The title ignores clicks for its first 31 steps (half a second of the game's clock) after it has faded in.
         twin.Driver.Step(33);
-        Thread.Sleep(1000);
+        Thread.Sleep(2000);
 
         // New-game settings: 3 rows, 3 columns, level 1 (the first of each choice panel).
         session.Click(Title + "ButtonCom");
@@ -127,7 +127,7 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
 
         // The save file, read with the game's own loader, holds the game and the settings it was played with. A
         // 3 × 3 board is under the 25 boxes from which a result goes into the records, so they stay at zero.
-        PersistentData.Override = data.Path;
+        PersistentData.Override = data.Path; // the twin puts the previous folder back when it is disposed
         var saved = new CUser();
         Assert.True(saved.LoadGameData(false), "the save file loads");
         Assert.Equal(1, saved.m_taikyoku_Count);

@@ -12,6 +12,7 @@ namespace Window.Tests;
 internal sealed class LayoutTwin : IDisposable
 {
     private readonly TempDir m_dir = new();
+    private readonly string? m_previousDataFolder = Kivo.Storage.PersistentData.Override;
 
     public LayoutTwin(string lang)
     {
@@ -44,5 +45,10 @@ internal sealed class LayoutTwin : IDisposable
     /// <summary>Steps until <paramref name="condition"/> holds; false when it does not within the frames.</summary>
     public bool StepUntil(Func<bool> condition, int frames = 4000) => Driver.StepUntil(condition, frames);
 
-    public void Dispose() => m_dir.Dispose();
+    /// <summary>Puts the data folder back as it was and deletes the twin's.</summary>
+    public void Dispose()
+    {
+        Kivo.Storage.PersistentData.Override = m_previousDataFolder;
+        m_dir.Dispose();
+    }
 }
