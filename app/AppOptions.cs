@@ -8,7 +8,7 @@ namespace DotsAndBoxes;
 public sealed record AppOptions
 {
     public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder] [--start pve|pvp [--size RxC] [--level 1-5] [--first you|cpu|random]]";
+        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder] [--start pve|pvp [--size RxC] [--level 1-5] [--first you|cpu|random]] [--online-endpoint URL] [--bot [--bot-level 0-4]]";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -48,6 +48,15 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The match server's URL (wss://host[:port]/socket.io/?EIO=4&amp;transport=websocket); null: the settings file's.</summary>
+    public string? OnlineEndpoint { get; init; }
+
+    /// <summary>Run as the match server's computer opponent instead of opening the game (no window).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>The computer level 0..4 the bot plays at.</summary>
+    public int BotLevel { get; init; } = 2;
+
     /// <summary>"pve" or "pvp": open the game screen directly (against the computer or two players) instead of the title.</summary>
     public string? Start { get; init; }
 
@@ -59,7 +68,7 @@ public sealed record AppOptions
 
     // The options that take a value; anything else after "--" is unknown, whether or not a value follows.
     private static readonly HashSet<string> s_valueOptions =
-        ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo", "--start", "--size", "--level", "--first"];
+        ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo", "--start", "--size", "--level", "--first", "--online-endpoint", "--bot-level"];
 
     /// <summary>Rows and columns (3 to 7) of the game that --start opens; 0 keeps the stored size.</summary>
     public int Rows { get; init; }
@@ -83,6 +92,12 @@ public sealed record AppOptions
             if (arg is "-h" or "--help")
             {
                 o = o with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg == "--bot")
+            {
+                o = o with { Bot = true };
                 continue;
             }
 
@@ -238,6 +253,24 @@ public sealed record AppOptions
                     }
 
                     o = o with { Demo = demo };
+                    break;
+                case "--bot-level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int botLevel) || botLevel > 4)
+                    {
+                        error = $"--bot-level takes a computer level from 0 to 4, not '{value}'.";
+                        return null;
+                    }
+
+                    o = o with { BotLevel = botLevel };
+                    break;
+                case "--online-endpoint":
+                    if (DotsAndBoxes.OnlineEndpoint.Parse(value, out string? why) == null)
+                    {
+                        error = $"--online-endpoint: {why}.";
+                        return null;
+                    }
+
+                    o = o with { OnlineEndpoint = value };
                     break;
                 default:
                     error = $"Unknown option {arg}.";

@@ -31,6 +31,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Bot)
+        {
+            return RunBot(options);
+        }
+
         // A player's console stays quiet: warnings and information go to the log file in the data folder.
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Error;
         Log.AddSecret(StorageSettings.PassPhrase);
@@ -136,6 +141,7 @@ public static class Program
     public static Scene Compose(AppOptions options)
     {
         PersistentData.Override = options.DataDir; // null: the per-user folder
+        OnlineSettings.EndpointOverride = options.OnlineEndpoint; // null: the settings file's
         CApp.language = options.Language switch
         {
             "ja" => CultureInfo.GetCultureInfo("ja-JP"),
@@ -167,6 +173,15 @@ public static class Program
             _ => () => new CTaskGameTitle(),
         };
         return MainScene.Create();
+    }
+
+    /// <summary>The match server's computer opponent: one game, headless, then exit.</summary>
+    public static int RunBot(AppOptions options)
+    {
+        // Only warnings reach the server's log; the engine's board traces stay out of it.
+        Log.ConsoleLevel = LogLevel.Warning;
+        PersistentData.Override = options.DataDir;
+        return OnlineBot.Run(options.OnlineEndpoint, options.BotLevel);
     }
 
     // The game opened by --start, after the user data is loaded: the size, level and first mover asked for replace

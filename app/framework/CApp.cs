@@ -17,6 +17,12 @@ public class CApp
     public CUser m_user;
     public bool m_isRunning;
 
+    /// <summary>
+    /// Messages for the player gathered before the first screen runs (a damaged save file, a folder the game cannot
+    /// save in). <see cref="start"/> shows them as toasts once the title task is started, whatever the title shows.
+    /// </summary>
+    public readonly List<string> m_notices = [];
+
     public CApp()
     {
         m_TaskMgr = new CTaskMgr();
@@ -61,13 +67,32 @@ public class CApp
     /// <summary>"JP" or "EN": the suffix of every localised layout and picture.</summary>
     public static string LangStr() => isJA() ? "JP" : "EN";
 
-    /// <summary>The start-up sequence: seed, load the user data, set up advertising, start the title screen.</summary>
+    /// <summary>
+    /// The start-up sequence: seed, check the data folder, load the user data, set up advertising, start the title
+    /// screen, and show the notices gathered on the way.
+    /// </summary>
     public void start()
     {
         m_isRunning = true;
         _ = m_think; // the engine is set up before the first screen runs
         CUtil.srand(CUtil.currentTimeMillis());
+        if (!CUser.PrepareSaveFolder(out string folder, out string error))
+        {
+            Kivo.Log.Warning("[WARNING] the game cannot save in '{0}' ({1}): records and settings last only until the game closes",
+                folder, error);
+            m_notices.Add(StorageNotices.CannotSave());
+        }
+
         load();
+        if (m_user.DamagedFileMovedTo is not null)
+        {
+            m_notices.Add(StorageNotices.DamagedSaveMovedAside());
+        }
+        else if (m_user.DamagedFileKeptInPlace)
+        {
+            m_notices.Add(StorageNotices.DamagedSaveKeptInPlace());
+        }
+
         CUtil.loadInterstitial();
         CUtil.KesAds_start();
         CUtil.setBannerPos(0, -1);
@@ -82,6 +107,21 @@ public class CApp
 
         m_TaskMgr.start(title);
         title.release(); // the task list is its only owner
+        showNotices();
+    }
+
+    /// <summary>Shows the pending notices, one toast after another, and empties the list.</summary>
+    public void showNotices()
+    {
+        if (m_notices.Count == 0)
+        {
+            return;
+        }
+
+        var notices = new CTaskNotices(m_notices);
+        m_notices.Clear();
+        m_TaskMgr.start(notices);
+        notices.release(); // the task list is its only owner
     }
 
     public void stop()

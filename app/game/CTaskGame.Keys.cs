@@ -38,7 +38,11 @@ public sealed partial class CTaskGame
 
         if (input.KeysPressed.Contains(Key.Escape))
         {
-            if (m_mode == MODE_END && m_task[TSK_RESULT] is CTaskResult result && result.UIUX is { ActiveSelf: true })
+            if (m_mode is MODE_NETWORK or MODE_NETWORK_MATCH)
+            {
+                cancelOnline();
+            }
+            else if (m_mode == MODE_END && m_task[TSK_RESULT] is CTaskResult result && result.UIUX is { ActiveSelf: true })
             {
                 result.onKivoButton(CTaskResult.SP_BTN_CANCEL);
             }

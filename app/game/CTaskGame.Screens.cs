@@ -44,18 +44,6 @@ public sealed partial class CTaskGame
     /// <summary>The result panel's title button.</summary>
     public void ontitle() => setMode(MODE_OUT);
 
-    /// <summary>
-    /// The board view's online button, on the local player's turn. Online play (modes MODE_NETWORK to MODE_NETEND
-    /// with CTaskOnline in slot TSK_NETWORK) is added in its own file; until then the button does nothing.
-    /// </summary>
-    public void onNetwork()
-    {
-        if (m_mode == MODE_PLAYER)
-        {
-            TRACE("[WARNING] online play is not available yet");
-        }
-    }
-
     // Mode 980: the new-game settings; their start button starts a new game, anything else resumes this one.
     private bool updateGameSetting()
     {

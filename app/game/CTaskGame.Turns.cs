@@ -64,7 +64,7 @@ public sealed partial class CTaskGame
     /// <summary>A released line from the board view: taken when it is the local player's turn, nothing is pending and the line is free.</summary>
     public override bool onKivoButton(int num)
     {
-        if (m_mode != MODE_PLAYER)
+        if (m_mode != MODE_PLAYER && m_mode != MODE_NETPLAYER)
         {
             return false;
         }

@@ -107,8 +107,7 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
             case MODE_OUT:
                 return updateOut();
             default:
-                // The online modes (MODE_NETWORK to MODE_NETEND) are added beside the others in their own file.
-                return true;
+                return isOnline() ? updateOnline() : true;
         }
     }
 

@@ -142,7 +142,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
     public override void onKivoButtonEnter(int num)
     {
-        if (objectYaH is null || objectYaV is null || m_cb.m_mode != CTaskGame.MODE_PLAYER)
+        if (objectYaH is null || objectYaV is null || m_cb.m_mode is not (CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER))
         {
             return;
         }

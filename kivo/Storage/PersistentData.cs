@@ -10,6 +10,7 @@ public static class PersistentData
 {
     private static readonly object s_lock = new();
     private static string? s_override;
+    private static string? s_reportedFailure;
     private static string s_applicationFolder = DefaultApplicationFolder();
 
     /// <summary>The name of the application's own folder under the system's data folder.</summary>
@@ -62,7 +63,7 @@ public static class PersistentData
 
     /// <summary>
     /// The data folder, created when it does not exist yet. When it cannot be created the path is still returned and
-    /// the error is logged; the file operations that follow then fail and report it themselves.
+    /// the error is logged, once per folder; the file operations that follow then fail and report it themselves.
     /// </summary>
     public static string Path
     {
@@ -80,7 +81,17 @@ public static class PersistentData
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Log.Error("[ERROR] data folder '{0}' cannot be created: {1}", path, e.Message);
+                bool first;
+                lock (s_lock)
+                {
+                    first = s_reportedFailure != path;
+                    s_reportedFailure = path;
+                }
+
+                if (first)
+                {
+                    Log.Error("[ERROR] data folder '{0}' cannot be created: {1}", path, e.Message);
+                }
             }
 
             return path;

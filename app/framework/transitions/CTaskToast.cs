@@ -2,11 +2,15 @@ using Kivo;
 
 namespace DotsAndBoxes;
 
-/// <summary>A short message over the game screen for one second.</summary>
+/// <summary>
+/// A short message over the screen for one second: over the game layout when it is there, otherwise at the bottom
+/// of "Board", above whatever layout the current screen put there.
+/// </summary>
 public class CTaskToast : CTaskItem
 {
     public const string TEMPLATE = "Prefabs/UIUX/ImageUIToast";
     public const string PARENT = "Board/MainGameObject(Clone)/CanvasMain/Adjuster";
+    public const string FALLBACK_PARENT = "Board";
 
     private const int SHOW_STEPS = 60;
 
@@ -15,7 +19,7 @@ public class CTaskToast : CTaskItem
 
     public CTaskToast(string text)
     {
-        var parent = FrameworkHooks.scene?.Find(PARENT);
+        var parent = FrameworkHooks.scene?.Find(PARENT) ?? FrameworkHooks.scene?.Find(FALLBACK_PARENT);
         if (parent == null)
         {
             TRACE("[WARNING] no '{0}' for the toast", PARENT);

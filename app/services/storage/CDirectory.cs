@@ -106,11 +106,23 @@ public sealed class CDirectory
         return false;
     }
 
-    /// <summary>Whether the current item is a folder.</summary>
-    public bool isDir() => m_pos < m_de.dirs.Length;
+    /// <summary>Whether the current item is a folder (false when there is no current item).</summary>
+    public bool isDir() => m_pos >= 0 && m_pos < m_de.dirs.Length;
 
-    /// <summary>The current item's name, relative to the listed folder.</summary>
-    public string getFilename() => isDir() ? m_de.dirs[m_pos] : m_de.files[m_pos - m_de.dirs.Length];
+    /// <summary>
+    /// The current item's name, relative to the listed folder; "" (with a trace) when there is no current item:
+    /// before the first <see cref="read"/>, or on an empty listing.
+    /// </summary>
+    public string getFilename()
+    {
+        if (m_pos < 0 || m_pos >= m_de.dirs.Length + m_de.files.Length)
+        {
+            Kivo.Log.Trace("[ERROR] getFilename: no current item (m_pos={0})", m_pos);
+            return "";
+        }
+
+        return isDir() ? m_de.dirs[m_pos] : m_de.files[m_pos - m_de.dirs.Length];
+    }
 
     public void close()
     {

@@ -7,8 +7,11 @@ namespace DotsAndBoxes;
 // Whole-object files: plain indented JSON in the persistent data folder, or the same text encrypted at a given path.
 public sealed partial class CFile
 {
-    /// <summary>Object files larger than this are refused unread (ours are a few kilobytes).</summary>
+    /// <summary>Object files are refused once more than this many bytes were read (ours are a few kilobytes).</summary>
     public const long MAX_OBJECT_FILE_BYTES = 16 * 1024 * 1024;
+
+    /// <summary><see cref="loadBytes"/> stops and fails once more than this many bytes were read.</summary>
+    public const long MAX_BYTES_FILE_BYTES = 256 * 1024 * 1024;
 
     /// <summary>
     /// Writes <paramref name="obj"/> as indented JSON to the persistent data folder + "/" + <paramref name="filename"/>.
@@ -16,17 +19,45 @@ public sealed partial class CFile
     /// </summary>
     public static bool save(string filename, object obj)
     {
+        if (!IsBareName(filename))
+        {
+            return Failed(filename, NOT_A_BARE_NAME);
+        }
+
         var json = KivoJson.Serialize(obj, JsonFormat.Indented);
         return json.Ok ? WriteText(DataPath(filename), filename, json.Value!) : Failed(filename, json.Error);
     }
 
-    /// <summary>Reads and parses the persistent data folder + "/" + <paramref name="filename"/>; null on any failure.</summary>
+    /// <summary>
+    /// Reads and parses the persistent data folder + "/" + <paramref name="filename"/>; null on any failure. A record
+    /// that checks its values (<see cref="IValidatedRecord"/>) has them checked before it is returned.
+    /// </summary>
     public static T? load<T>(string filename)
         where T : class
     {
+        if (!IsBareName(filename))
+        {
+            Failed(filename, NOT_A_BARE_NAME);
+            return null;
+        }
+
         string? text = ReadText(DataPath(filename), filename);
         return text is null ? null : Parse<T>(filename, text);
     }
+
+    /// <summary>
+    /// The bytes of the persistent data folder + "/" + <paramref name="filename"/>, read as an object file is (a
+    /// regular file of at most <see cref="MAX_OBJECT_FILE_BYTES"/>), for callers that read the text themselves.
+    /// </summary>
+    internal static RegularFile.Result loadData(string filename)
+    {
+        return IsBareName(filename)
+            ? RegularFile.Read(DataPath(filename), MAX_OBJECT_FILE_BYTES)
+            : new RegularFile.Result(RegularFile.Outcome.Failed, null, NOT_A_BARE_NAME);
+    }
+
+    /// <summary>The full path of <paramref name="filename"/> in the persistent data folder; null for a name that is not bare.</summary>
+    internal static string? dataPath(string filename) => IsBareName(filename) ? DataPath(filename) : null;
 
     /// <summary>Writes <paramref name="obj"/> as an encrypted object file at exactly <paramref name="filename"/>.</summary>
     public static bool ssave(string filename, object obj)
@@ -50,7 +81,10 @@ public sealed partial class CFile
         return WriteText(filename, filename, cipherText);
     }
 
-    /// <summary>Reads the encrypted object file at <paramref name="filename"/>; null when it is missing or does not decrypt.</summary>
+    /// <summary>
+    /// Reads the encrypted object file at <paramref name="filename"/>; null when it is missing or does not decrypt.
+    /// The values are checked as <see cref="load{T}"/> checks them.
+    /// </summary>
     public static T? sload<T>(string filename)
         where T : class
     {
@@ -74,24 +108,23 @@ public sealed partial class CFile
         return Parse<T>(filename, plain);
     }
 
-    /// <summary>The whole file at <paramref name="filename"/>, or null.</summary>
+    /// <summary>The whole file at <paramref name="filename"/>, or null (also for anything but a regular file).</summary>
     public static byte[]? loadBytes(string filename)
     {
-        try
+        var read = RegularFile.Read(filename, MAX_BYTES_FILE_BYTES);
+        if (read.Outcome != RegularFile.Outcome.Read)
         {
-            return File.ReadAllBytes(filename);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Failed(filename, e.Message);
+            Failed(filename, read.Error);
             return null;
         }
+
+        return read.Bytes;
     }
 
     /// <summary>Whether the persistent data folder + "/" + <paramref name="filename"/> exists.</summary>
     public static bool exists(string filename)
     {
-        return File.Exists(DataPath(filename));
+        return IsBareName(filename) && File.Exists(DataPath(filename));
     }
 
     /// <summary>Deletes the file at <paramref name="filename"/>; true also when there was none.</summary>
@@ -112,7 +145,16 @@ public sealed partial class CFile
         }
     }
 
+    private const string NOT_A_BARE_NAME = "is not a bare file name (no \"/\", \"\\\" or \"..\")";
+
     private static string DataPath(string filename) => PersistentData.Path + "/" + filename;
+
+    // The names joined to the data folder stay inside it: no separator of any system, no parent step, no NUL.
+    private static bool IsBareName(string? filename)
+    {
+        return !string.IsNullOrEmpty(filename) && filename != "."
+            && filename.IndexOfAny(['/', '\\', '\0']) < 0 && !filename.Contains("..", StringComparison.Ordinal);
+    }
 
     private static bool WriteText(string path, string filename, string text)
     {
@@ -129,22 +171,21 @@ public sealed partial class CFile
 
     private static string? ReadText(string path, string filename)
     {
-        try
+        var read = RegularFile.Read(path, MAX_OBJECT_FILE_BYTES);
+        if (read.Outcome != RegularFile.Outcome.Read)
         {
-            long length = new FileInfo(path).Length;
-            if (length > MAX_OBJECT_FILE_BYTES)
-            {
-                Failed(filename, $"{length} bytes is too large for an object file");
-                return null;
-            }
-
-            return File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Failed(filename, e.Message);
+            Failed(filename, read.Error);
             return null;
         }
+
+        return DecodeText(read.Bytes!);
+    }
+
+    /// <summary>UTF-8 text, without a byte-order mark when there is one.</summary>
+    internal static string DecodeText(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        return Encoding.UTF8.GetString(span.StartsWith(Encoding.UTF8.Preamble) ? span[Encoding.UTF8.Preamble.Length..] : span);
     }
 
     private static T? Parse<T>(string filename, string text)
@@ -156,6 +197,7 @@ public sealed partial class CFile
             Failed(filename, result.Error);
         }
 
+        (result.Value as IValidatedRecord)?.Validate();
         return result.Value;
     }
 

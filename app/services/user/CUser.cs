@@ -5,7 +5,7 @@ namespace DotsAndBoxes;
 /// indented JSON whose keys are these fields, in this order.
 /// </summary>
 [Serializable]
-public class CUser
+public class CUser : IValidatedRecord
 {
     public const string FILENAME = "gamesave";
 
@@ -18,19 +18,116 @@ public class CUser
     public bool m_isreviewed;
 
     /// <summary>
-    /// Reads "gamesave" into this object. A missing, unreadable or malformed file leaves every field as it is; a
-    /// readable file replaces all seven fields, each value the game cannot use replaced by its default (with a
-    /// warning). <paramref name="bSave"/> has no effect. Always true.
+    /// Where the last <see cref="LoadGameData"/> moved a "gamesave" it could not use as written ("gamesave.bad-" and
+    /// the UTC time); null when the file was fine, missing, or could not be moved (see <see cref="DamagedFileKeptInPlace"/>).
+    /// </summary>
+    public string? DamagedFileMovedTo { get; private set; }
+
+    /// <summary>True while a damaged "gamesave" could not be moved aside: it is then never written over.</summary>
+    public bool DamagedFileKeptInPlace { get; private set; }
+
+    /// <summary>
+    /// Reads "gamesave" into this object, value by value: every value that reads and is in range is kept, every
+    /// other one keeps its current value (the defaults at start-up) with a warning naming it. A file that is not a
+    /// complete, valid save (damaged text, missing or wrong values, not a regular file, too large, unreadable) is
+    /// first moved aside to "gamesave.bad-&lt;UTC time&gt;", with a warning saying where, so that no later save
+    /// replaces it. A missing file leaves every field as it is. <paramref name="bSave"/> has no effect. Always true.
     /// </summary>
     public bool LoadGameData(bool bSave)
     {
-        var loaded = CFile.load<CUser>(FILENAME);
-        if (loaded is null)
+        DamagedFileMovedTo = null;
+        DamagedFileKeptInPlace = false;
+        var file = CFile.loadData(FILENAME);
+        GameSaveReader.Result result = default;
+        string reason;
+        switch (file.Outcome)
         {
-            return true;
+            case RegularFile.Outcome.Missing:
+                return true;
+            case RegularFile.Outcome.Read:
+                result = GameSaveReader.Read(CFile.DecodeText(file.Bytes!), this);
+                if (!result.Damaged)
+                {
+                    Adopt(result.User!);
+                    return true;
+                }
+
+                reason = result.Parsed
+                    ? result.FellBack + " value(s) missing, of the wrong type or out of range"
+                    : "not valid JSON";
+                break;
+            default:
+                reason = file.Error;
+                break;
         }
 
-        loaded.Repair();
+        SetAside(reason, result);
+        if (result.User is not null)
+        {
+            Adopt(result.User);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Writes this object to "gamesave". True when the file now holds it; false (with a warning) when the write
+    /// failed: the data stays in memory, and the previous file, when there is one, is still intact.
+    /// </summary>
+    public bool SaveGameData()
+    {
+        if (DamagedFileKeptInPlace && !RetrySetAside())
+        {
+            Kivo.Log.Warning("[WARNING] gamesave was not written: the damaged file could still not be moved aside and is kept as it is");
+            return false;
+        }
+
+        bool saved = CFile.save(FILENAME, this);
+        if (!saved)
+        {
+            Kivo.Log.Warning(CFile.exists(FILENAME)
+                ? "[WARNING] gamesave could not be written; the previous file is kept"
+                : "[WARNING] gamesave could not be written; nothing was saved (there is no previous file)");
+        }
+
+        return saved;
+    }
+
+    /// <summary>
+    /// Readies the persistent data folder for saving, at start-up: true when it exists and takes new files; else
+    /// false with the folder and the reason. Temporary files that interrupted saves left there are removed.
+    /// </summary>
+    public static bool PrepareSaveFolder(out string folder, out string error)
+    {
+        folder = Kivo.Storage.PersistentData.Path;
+        error = "";
+        if (!Directory.Exists(folder))
+        {
+            error = "the folder does not exist and cannot be created";
+            return false;
+        }
+
+        AtomicFile.RemoveStale(folder, FILENAME);
+        try
+        {
+            string probe = Path.Combine(folder, "." + FILENAME + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    void IValidatedRecord.Validate() => Repair();
+
+    private void Adopt(CUser loaded)
+    {
         m_setting = loaded.m_setting;
         m_newgamesetting = loaded.m_newgamesetting;
         m_kiroku = loaded.m_kiroku;
@@ -38,22 +135,47 @@ public class CUser
         m_istutorial = loaded.m_istutorial;
         m_taikyoku_Count = loaded.m_taikyoku_Count;
         m_isreviewed = loaded.m_isreviewed;
-        return true;
     }
 
-    /// <summary>
-    /// Writes this object to "gamesave". True when the file now holds it; false (with a warning) when the write
-    /// failed, in which case the previous file is still intact and the data stays in memory.
-    /// </summary>
-    public bool SaveGameData()
+    private void SetAside(string reason, GameSaveReader.Result result)
     {
-        bool saved = CFile.save(FILENAME, this);
-        if (!saved)
+        string path = CFile.dataPath(FILENAME)!;
+        string kept = result.User is null
+            ? "nothing in it could be read, the current values stay"
+            : result.Read + " value(s) read from it are used";
+        string? movedTo = DamagedSaveFiles.MoveAside(path, out string error);
+        DamagedFileMovedTo = movedTo;
+        DamagedFileKeptInPlace = movedTo is null;
+        if (movedTo is null)
         {
-            Kivo.Log.Warning("[WARNING] gamesave could not be written; the previous file is kept");
+            Kivo.Log.Warning("[WARNING] gamesave: the file cannot be used as written ({0}) and could not be moved aside ({1}); {2}; it will not be written over",
+                reason, error, kept);
+        }
+        else
+        {
+            Kivo.Log.Warning("[WARNING] gamesave: the file cannot be used as written ({0}); it was moved to '{1}'; {2}", reason, movedTo, kept);
+        }
+    }
+
+    private bool RetrySetAside()
+    {
+        string path = CFile.dataPath(FILENAME)!;
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+        {
+            DamagedFileKeptInPlace = false; // it went away meanwhile: nothing left to protect
+            return true;
         }
 
-        return saved;
+        string? movedTo = DamagedSaveFiles.MoveAside(path, out _);
+        if (movedTo is null)
+        {
+            return false;
+        }
+
+        Kivo.Log.Warning("[WARNING] the damaged gamesave was moved to '{0}'", movedTo);
+        DamagedFileMovedTo = movedTo;
+        DamagedFileKeptInPlace = false;
+        return true;
     }
 
     private void Repair()

@@ -34,8 +34,21 @@ internal static class UserDataRepair
         return new T();
     }
 
+    /// <summary>How many warnings were given so far (callers compare two readings).</summary>
+    public static int Warnings { get; private set; }
+
     public static void Warn(string name, string found, string used)
     {
-        Kivo.Log.Warning("[WARNING] gamesave: {0} = {1} is not usable; {2} used instead", name, found, used);
+        Warnings++;
+        Kivo.Log.Warning("[WARNING] gamesave: {0} = {1} is not usable; {2} used instead", name, Shorten(found), used);
     }
+
+    public static void WarnMissing(string name, string used)
+    {
+        Warnings++;
+        Kivo.Log.Warning("[WARNING] gamesave: {0} is missing or unreadable; {1} used instead", name, used);
+    }
+
+    // A value can be a whole damaged subtree: the warning shows its start.
+    private static string Shorten(string found) => found.Length <= 60 ? found : found[..57] + "...";
 }

@@ -324,4 +324,24 @@ public sealed class GameFlowTests
         Assert.Equal(1, s.LinesOnScreen);
         Assert.Equal(1, CApp.m_think.thinkLevel); // the last search was the computer's own, at the game's level
     }
+
+    [Fact]
+    public void Escape_on_the_players_turn_opens_the_menu_and_closing_it_resumes_the_game()
+    {
+        using var s = Pve(3, 3);
+        s.UntilPlayer();
+        s.Click(GameSession.FirstLegal());
+        s.UntilPlayer();
+        int lines = s.LinesOnScreen;
+
+        s.Keys(Key.Escape);
+        s.Driver.Step(5);
+        Assert.Equal(CTaskGame.MODE_MENU, s.Mode);
+        Assert.True(s.Game.m_task[CTaskGame.TSK_MENU] is CTaskMenu { } menu && menu.isBusy());
+
+        s.Keys(Key.Escape); // the menu's own back key
+        s.UntilPlayer();
+        Assert.Null(s.Game.m_task[CTaskGame.TSK_MENU]);
+        Assert.Equal(lines, s.LinesOnScreen);
+    }
 }

@@ -23,15 +23,23 @@ public class Allocation_Tests
             player.select_move(in b);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The runtime may still be recompiling hot methods in the background (tiered compilation), and taking the
+        // new code can charge a few bytes to this thread once. Code that allocates does so on every pass, so the
+        // fewest bytes over a few passes is what the players themselves allocate.
+        long fewest = long.MaxValue;
         int sum = 0;
-        foreach (Board b in positions)
+        for (int pass = 0; pass < 5 && fewest != 0; pass++)
         {
-            sum += player.select_move(in b);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (Board b in positions)
+            {
+                sum += player.select_move(in b);
+            }
+
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
         Assert.True(sum > 0);
     }
 }

@@ -31,6 +31,15 @@ public sealed class GameWindowTests(WindowFixture fixture, ITestOutputHelper out
         scene.Find(BoardRoot + (line % 2 == 1 ? "ObjectTouchAreaH" : "ObjectTouchAreaV") + "/TOUCHAREA" + line)
         ?? throw new InvalidOperationException("no touch area for line " + line);
 
+    private static void StepFrames(RaylibHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            Thread.Sleep(10);
+        }
+    }
+
     private static void StepUntil(RaylibHost host, Func<bool> condition, string what, int frames = 2000)
     {
         for (int i = 0; i < frames && !condition(); i++)
@@ -125,10 +134,14 @@ public sealed class GameWindowTests(WindowFixture fixture, ITestOutputHelper out
 
             host.UseWindowInput();
             using XTestPointer keys = XTestPointer.TryOpen() ?? throw new InvalidOperationException("no X connection");
+            // As a player types it: Control held down over a few frames, z pressed and let go inside them. (A
+            // modifier pressed and let go between two frames is not seen as held.)
             keys.Key(0xFFE3, press: true); // Control_L
+            StepFrames(host, 5);
             keys.Key(0x007A, press: true); // z
-            host.Step();
+            StepFrames(host, 5);
             keys.Key(0x007A, press: false);
+            StepFrames(host, 5);
             keys.Key(0xFFE3, press: false);
             StepUntil(host, () => Talvik.TV_is_move_legal(75), "the takeback");
             host.Step();

@@ -56,6 +56,27 @@ public sealed class CDirectoryTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_current_item_there_is_no_name_and_no_folder()
+    {
+        string root = m_folder.PathOf("list");
+        Directory.CreateDirectory(Path.Combine(root, "dir"));
+        var listing = new CDirectory();
+        var empty = new CDirectory();
+        Directory.CreateDirectory(m_folder.PathOf("empty"));
+
+        Assert.True(listing.open(root));
+        Assert.True(empty.open(m_folder.PathOf("empty")));
+
+        Assert.Equal("", listing.getFilename()); // before the first read
+        Assert.False(listing.isDir());
+        Assert.Equal("", new CDirectory().getFilename()); // never opened
+        Assert.False(empty.read());
+        Assert.Equal("", empty.getFilename());
+        Assert.True(listing.read());
+        Assert.Equal(("dir", true), (listing.getFilename(), listing.isDir()));
+    }
+
+    [Fact]
     public void Mk_creates_parents_and_rm_removes_only_what_it_may()
     {
         string deep = m_folder.PathOf("a/b/c");

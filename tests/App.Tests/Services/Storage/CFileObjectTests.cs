@@ -160,4 +160,66 @@ public sealed class CFileObjectTests : IDisposable
         Assert.True(CFile.remove(m_folder.PathOf("no/such/folder/file")));
         Assert.Null(CFile.loadBytes(path));
     }
+
+    [Theory]
+    [InlineData("../escaped")]
+    [InlineData("..")]
+    [InlineData(".")]
+    [InlineData("")]
+    [InlineData("sub/rec")]
+    [InlineData("/tmp/rec")]
+    [InlineData("sub\\rec")]
+    [InlineData("..\\escaped")]
+    [InlineData("a..b")]
+    [InlineData("rec\0x")]
+    public void Names_joined_to_the_data_folder_must_be_bare_file_names(string name)
+    {
+        // The data folder one level down, so that its parent holds nothing else to be mistaken.
+        string data = m_folder.PathOf("data");
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        Kivo.Storage.PersistentData.Override = data;
+
+        Assert.False(CFile.save(name, new SampleRecord()));
+        Assert.Null(CFile.load<SampleRecord>(name));
+        Assert.False(CFile.exists(name));
+
+        // Nothing was written anywhere: not in the data folder, not beside it, not in a sub-folder.
+        Assert.Equal(["data"], Directory.GetFileSystemEntries(m_folder.Root).Select(Path.GetFileName));
+        Assert.Equal(["sub"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(data, "sub")));
+    }
+
+    [Fact]
+    public void Names_with_dots_inside_a_single_name_are_still_fine()
+    {
+        Assert.True(CFile.save("gamesave.bak", new SampleRecord { name = "kept" }));
+        Assert.True(CFile.save(".hidden", new SampleRecord { name = "hidden" }));
+
+        Assert.Equal("kept", CFile.load<SampleRecord>("gamesave.bak")!.name);
+        Assert.Equal("hidden", CFile.load<SampleRecord>(".hidden")!.name);
+        Assert.True(File.Exists(m_folder.PathOf(".hidden")));
+    }
+
+    [Fact]
+    public void Sload_and_load_of_a_user_record_apply_the_same_range_checks()
+    {
+        var user = new CUser();
+        user.m_setting.tate = 9;
+        user.m_settei.bgm = 7;
+        user.m_kiroku.wins = [1, 2, 3];
+        string path = m_folder.PathOf("secret.dat");
+        Assert.True(CFile.ssave(path, user));
+        Assert.True(CFile.save("plain", user));
+
+        foreach (var loaded in new[] { CFile.sload<CUser>(path)!, CFile.load<CUser>("plain")! })
+        {
+            Assert.Equal(5, loaded.m_setting.tate);
+            Assert.Equal(CSetting.BGM_2, loaded.m_settei.bgm);
+            Assert.Equal(new int[5], loaded.m_kiroku.wins);
+        }
+
+        // A record without checks comes back as it was written.
+        Assert.True(CFile.ssave(path, new SampleRecord { values = [-1] }));
+        Assert.Equal([-1], CFile.sload<SampleRecord>(path)!.values);
+    }
 }

@@ -4,7 +4,10 @@ using Kivo.Json;
 
 namespace App.Tests.Services.User;
 
-/// <summary>Hundreds of damaged save files: loading never throws and never leaves a value the game cannot use.</summary>
+/// <summary>
+/// Hundreds of damaged save files: loading never throws, never leaves a value the game cannot use, and never loses the
+/// file: what could not be used as written is kept aside byte for byte.
+/// </summary>
 [Collection(nameof(DataFolder))]
 public sealed class GameSaveFuzzTests : IDisposable
 {
@@ -19,13 +22,14 @@ public sealed class GameSaveFuzzTests : IDisposable
     public void Dispose() => m_folder.Dispose();
 
     [Fact]
-    public void Mutated_save_files_load_without_exceptions_into_valid_ranges()
+    public void Mutated_save_files_load_into_valid_ranges_and_the_damaged_original_is_kept_byte_for_byte()
     {
         var random = new Random(20261223);
         string original = KivoJson.Serialize(UserDataTests.Stored(), JsonFormat.Indented).Value!;
-        string untouched = KivoJson.Serialize(UserDataTests.Stored()).Value!;
+        string path = m_folder.PathOf(CUser.FILENAME);
         int parsed = 0;
         int repaired = 0;
+        int setAside = 0;
 
         for (int round = 0; round < 400; round++)
         {
@@ -36,29 +40,55 @@ public sealed class GameSaveFuzzTests : IDisposable
                 text = Mutate(text, random);
             }
 
-            File.WriteAllText(m_folder.PathOf(CUser.FILENAME), text, Encoding.UTF8);
+            File.WriteAllText(path, text, Encoding.UTF8);
+            byte[] written = File.ReadAllBytes(path);
             bool readable = CFile.load<CUser>(CUser.FILENAME) is not null;
             using var warnings = new LogCapture(Kivo.LogLevel.Warning);
             var user = UserDataTests.Stored();
 
             var error = Record.Exception(() => user.LoadGameData(true));
 
-            Assert.True(error is null, $"round {round}: {error}\n{text}");
-            AssertUsable(user, $"round {round}:\n{text}");
+            string context = $"round {round}:\n{text}";
+            Assert.True(error is null, $"{context}\n{error}");
+            AssertUsable(user, context);
+            string[] aside = Directory.GetFiles(m_folder.Root, CUser.FILENAME + ".bad-*");
+            if (warnings.Lines.Count > 0)
+            {
+                // Whatever was not used as written is still on disk, exactly as it was.
+                Assert.True(aside.Length == 1 && user.DamagedFileMovedTo == aside[0], context);
+                Assert.Equal(written, File.ReadAllBytes(aside[0]));
+                Assert.False(File.Exists(path), context);
+                setAside++;
+            }
+            else
+            {
+                Assert.Empty(aside);
+                Assert.Equal(written, File.ReadAllBytes(path));
+            }
+
+            // What the game then saves reads back whole, with nothing left to repair.
+            Assert.True(user.SaveGameData(), context);
+            var back = new CUser();
+            back.LoadGameData(true);
+            Assert.Equal(KivoJson.Serialize(user).Value, KivoJson.Serialize(back).Value);
+            Assert.Null(back.DamagedFileMovedTo);
+
             if (readable)
             {
                 parsed++;
                 repaired += warnings.Lines.Count > 0 ? 1 : 0;
             }
-            else
+
+            foreach (string file in aside)
             {
-                Assert.Equal(untouched, KivoJson.Serialize(user).Value);
+                File.Delete(file);
             }
         }
 
         // The mutations must reach both paths: files that do not parse, and parsed files that need repairs.
         Assert.InRange(parsed, 50, 350);
         Assert.True(repaired >= 30, $"only {repaired} parsed files needed a repair");
+        Assert.True(setAside > parsed - repaired, $"{setAside} files set aside");
     }
 
     private static string Mutate(string text, Random random)

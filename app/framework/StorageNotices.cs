@@ -1,0 +1,23 @@
+namespace DotsAndBoxes;
+
+/// <summary>
+/// The messages the player sees when the save file or its folder is in trouble, in the game's language. They fit
+/// on one toast line; the log says where the files are.
+/// </summary>
+public static class StorageNotices
+{
+    /// <summary>The save file could not be used as written and was kept under another name.</summary>
+    public static string DamagedSaveMovedAside() => CApp.isJA()
+        ? "こわれたセーブデータは、分けて残してあります"
+        : "The save file was damaged and has been kept aside";
+
+    /// <summary>The save file could not be used and could not be moved either; it is left as it is.</summary>
+    public static string DamagedSaveKeptInPlace() => CApp.isJA()
+        ? "こわれたセーブデータは、そのまま残してあります"
+        : "The save file is damaged; it is kept as it is";
+
+    /// <summary>The data folder cannot be created or written: nothing the player does is kept.</summary>
+    public static string CannotSave() => CApp.isJA()
+        ? "ここではセーブできません。成績と設定は残りません"
+        : "The game cannot save here; nothing will be kept";
+}

@@ -1,0 +1,64 @@
+namespace DotsAndBoxes;
+
+/// <summary>
+/// Shows messages for the player one after another, each as a <see cref="CTaskToast"/>, then ends. It waits while a
+/// screen fade covers the screen (a toast under the black overlay would not be seen), but no longer than
+/// <see cref="MAX_WAIT_STEPS"/>, so a message is never held back for long.
+/// </summary>
+public class CTaskNotices : CTaskItem
+{
+    public const int MAX_WAIT_STEPS = 90;
+
+    private readonly Queue<string> m_texts;
+    private CTaskToast? m_toast;
+    private int m_waited;
+
+    public CTaskNotices(IEnumerable<string> texts)
+    {
+        m_texts = new Queue<string>(texts);
+    }
+
+    public override bool onUpdate()
+    {
+        if (m_toast is { } toast)
+        {
+            if (toast.isBusy())
+            {
+                return true;
+            }
+
+            toast.release();
+            m_toast = null;
+        }
+
+        if (m_texts.Count == 0)
+        {
+            return false;
+        }
+
+        if (FadeRunning() && m_waited++ < MAX_WAIT_STEPS)
+        {
+            return true;
+        }
+
+        m_toast = new CTaskToast(m_texts.Dequeue());
+        m_taskMgr.start(m_toast);
+        return true;
+    }
+
+    public override void onStop()
+    {
+        if (m_toast is { } toast)
+        {
+            if (toast.isBusy())
+            {
+                m_taskMgr.stop(toast);
+            }
+
+            toast.release();
+            m_toast = null;
+        }
+    }
+
+    private static bool FadeRunning() => FrameworkHooks.scene?.Find(CTaskFade.FADE_PARENT)?.Transform.ChildCount > 0;
+}

@@ -1,0 +1,7 @@
+namespace DotsAndBoxes;
+
+/// <summary>Reserved part of a move; written as an empty object.</summary>
+[Serializable]
+public class extra
+{
+}

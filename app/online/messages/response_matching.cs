@@ -1,0 +1,10 @@
+namespace DotsAndBoxes;
+
+/// <summary>A match was made (api "server_matching"): the room with both user ids and the first mover.</summary>
+[Serializable]
+public class response_matching
+{
+    public string? api;
+    public string? room_id;
+    public ROOMOBJ? room_obj;
+}

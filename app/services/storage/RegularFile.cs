@@ -1,0 +1,182 @@
+using Microsoft.Win32.SafeHandles;
+using Mono.Unix.Native;
+
+namespace DotsAndBoxes;
+
+/// <summary>
+/// Reads a whole file only when it is a regular file (after following symbolic links), and never more than a given
+/// number of bytes. A device such as /dev/zero reports a length of 0 and never ends, and opening a FIFO for reading
+/// waits for a writer: on Unix the file is therefore opened without blocking and its type is checked on the open
+/// handle before a byte is read, so neither can stall the caller or fill the memory.
+/// </summary>
+internal static class RegularFile
+{
+    /// <summary>What <see cref="Read"/> found.</summary>
+    public enum Outcome
+    {
+        Read,
+        Missing,
+        NotRegular,
+        TooLarge,
+        Failed,
+    }
+
+    /// <summary>The result of a read: the bytes when <see cref="Outcome.Read"/>, else why not.</summary>
+    public readonly record struct Result(Outcome Outcome, byte[]? Bytes, string Error);
+
+    private static volatile bool s_noPosix;
+
+    public static Result Read(string path, long maxBytes)
+    {
+        if (!OperatingSystem.IsWindows() && !s_noPosix)
+        {
+            try
+            {
+                return ReadPosix(path, maxBytes);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
+            {
+                // Without the native helper the type cannot be checked before the open; the byte cap still holds.
+                s_noPosix = true;
+                Kivo.Log.Warning("[WARNING] file types cannot be checked on this system ({0}); reading without the check", e.Message);
+            }
+        }
+
+        return ReadManaged(path, maxBytes);
+    }
+
+    /// <summary>Flushes a folder's entries (a rename in it) to the disk where the system allows it; false when it could not.</summary>
+    public static bool FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows() || s_noPosix)
+        {
+            return false; // Windows has no handle on a folder to flush; its renames are journaled.
+        }
+
+        try
+        {
+            int fd = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_CLOEXEC);
+            if (fd < 0)
+            {
+                return false;
+            }
+
+            bool flushed = Syscall.fsync(fd) == 0;
+            Syscall.close(fd);
+            return flushed;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
+        {
+            s_noPosix = true;
+            return false;
+        }
+    }
+
+    private static Result ReadPosix(string path, long maxBytes)
+    {
+        int fd = Syscall.open(path, OpenFlags.O_RDONLY | OpenFlags.O_NONBLOCK | OpenFlags.O_NOCTTY | OpenFlags.O_CLOEXEC);
+        if (fd < 0)
+        {
+            var errno = Stdlib.GetLastError();
+            // A link to nothing is an entry all the same (its target may be on a drive that is not there now);
+            // a part of the path that is a file, not a folder, means there is no such file.
+            if (errno is Errno.ENOENT or Errno.ENOTDIR)
+            {
+                return Syscall.lstat(path, out _) == 0
+                    ? new Result(Outcome.NotRegular, null, "a link to a file that does not exist")
+                    : new Result(Outcome.Missing, null, "no such file");
+            }
+
+            return new Result(Outcome.Failed, null, Syscall.strerror(errno));
+        }
+
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            if (Syscall.fstat(fd, out var status) != 0)
+            {
+                return new Result(Outcome.Failed, null, Syscall.strerror(Stdlib.GetLastError()));
+            }
+
+            var type = status.st_mode & FilePermissions.S_IFMT;
+            if (type != FilePermissions.S_IFREG)
+            {
+                return new Result(Outcome.NotRegular, null, "not a regular file (" + TypeName(type) + ")");
+            }
+
+            using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            return ReadCapped(stream, maxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new Result(Outcome.Failed, null, e.Message);
+        }
+        finally
+        {
+            handle.Dispose();
+        }
+    }
+
+    private static Result ReadManaged(string path, long maxBytes)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return Directory.Exists(path)
+                    ? new Result(Outcome.NotRegular, null, "not a regular file (folder)")
+                    : new Result(Outcome.Missing, null, "no such file");
+            }
+
+            if ((info.Attributes & FileAttributes.Device) != 0)
+            {
+                return new Result(Outcome.NotRegular, null, "not a regular file (device)");
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            return ReadCapped(stream, maxBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new Result(Outcome.Missing, null, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            or System.Security.SecurityException)
+        {
+            return new Result(Outcome.Failed, null, e.Message);
+        }
+    }
+
+    // The length the system reports is only a hint (a file can grow while it is read): stop at one byte past the cap.
+    private static Result ReadCapped(Stream stream, long maxBytes)
+    {
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        while (true)
+        {
+            int want = (int)Math.Min(chunk.Length, maxBytes + 1 - buffer.Length);
+            int got = stream.Read(chunk, 0, want);
+            if (got == 0)
+            {
+                return new Result(Outcome.Read, buffer.ToArray(), "");
+            }
+
+            buffer.Write(chunk, 0, got);
+            if (buffer.Length > maxBytes)
+            {
+                return new Result(Outcome.TooLarge, null, $"larger than {maxBytes} bytes");
+            }
+        }
+    }
+
+    private static string TypeName(FilePermissions type) => type switch
+    {
+        FilePermissions.S_IFDIR => "folder",
+        FilePermissions.S_IFCHR => "character device",
+        FilePermissions.S_IFBLK => "block device",
+        FilePermissions.S_IFIFO => "FIFO",
+        FilePermissions.S_IFSOCK => "socket",
+        _ => "type " + ((uint)type).ToString("x", System.Globalization.CultureInfo.InvariantCulture),
+    };
+}

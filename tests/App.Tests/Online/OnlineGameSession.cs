@@ -1,0 +1,65 @@
+using App.Tests.Game;
+using DotsAndBoxes;
+using Kivo;
+
+namespace App.Tests.Online;
+
+/// <summary>The game screen of <see cref="GameSession"/> pointed at a server, with the walks of online play.</summary>
+internal sealed class OnlineGameSession : IDisposable
+{
+    public OnlineGameSession(string? endpoint, int searchTimeoutSec = 60, string lang = "en")
+    {
+        S = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        {
+            u.m_setting.tate = 3;
+            u.m_setting.yoko = 3;
+            u.m_setting.firstteban = 0;
+        }, lang);
+        var settings = new OnlineSettings { endpoint = endpoint ?? "", search_timeout_sec = searchTimeoutSec };
+        File.WriteAllText(Path.Combine(S.DataDir, OnlineSettings.FILE_NAME), Kivo.Json.KivoJson.Serialize(settings).Value);
+        S.UntilPlayer();
+    }
+
+    public GameSession S { get; }
+
+    public CTaskGame Game => S.Game;
+
+    public int Mode => S.Mode;
+
+    public CTaskOnline? Online => Game.online();
+
+    public void NetworkButton()
+    {
+        S.Driver.Click(GameSession.MainLayer + "ButtonGameOnline");
+        S.Driver.Step();
+    }
+
+    public void Escape()
+    {
+        S.Host.PressKey(Key.Escape);
+        S.Driver.Step();
+        S.Host.ReleaseKey(Key.Escape);
+        S.Driver.Step();
+    }
+
+    /// <summary>The texts of the toasts on screen now.</summary>
+    public string[] Toasts =>
+        [.. (S.Driver.Find(CTaskToast.PARENT)?.Children ?? [])
+            .Where(o => o.Name == "ImageUIToast(Clone)")
+            .Select(o => o.Find("Text")?.GetComponent<Text>()?.Value ?? "")];
+
+    /// <summary>Steps in real time (the server answers in real time) until <paramref name="done"/> holds.</summary>
+    public void StepUntil(Func<bool> done, string what, double seconds = 20, Action? each = null)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, $"{what}: still in mode {Mode}");
+            each?.Invoke();
+            S.Driver.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose() => S.Dispose();
+}

@@ -1,0 +1,167 @@
+using App.Tests.Framework;
+using App.Tests.Game;
+using DotsAndBoxes;
+
+namespace App.Tests.Online;
+
+/// <summary>Online play from the board view's network button: sign-in, search, cancel, time-out, moves and their checks.</summary>
+[Collection("App")]
+public class OnlineGameTests
+{
+    private const string MATCHED_SECOND = "{\"api\":\"server_matching\",\"room_id\":\"r1\",\"room_obj\":{\"uid\":[\"u-b\",\"u-own\"],\"now_teban\":\"u-b\"}}";
+
+    [Theory]
+    [InlineData(null, "en", "No server set: use --online-endpoint or online.json")]
+    [InlineData(null, "ja", "対戦サーバーが設定されていません(online.json)")]
+    [InlineData("ws://match.example.org:3000", "en", "The server address is not usable (see the log).")]
+    [InlineData("ws://match.example.org:3000", "ja", "対戦サーバーのURLがまちがっています")]
+    public void Without_a_usable_server_address_the_button_says_so(string? endpoint, string lang, string toast)
+    {
+        using var g = new OnlineGameSession(endpoint, lang: lang);
+        g.NetworkButton();
+        Assert.Equal(CTaskGame.MODE_PLAYER, g.Mode);
+        Assert.Null(g.Online);
+        Assert.Equal([toast], g.Toasts);
+    }
+
+    [NodeFact]
+    public void The_search_is_cancelled_by_Escape_or_the_button_and_the_local_game_goes_on()
+    {
+        using var server = new MatchServer();
+        using var g = new OnlineGameSession(server.Endpoint);
+        g.S.Click(GameSession.FirstLegal());
+        g.S.UntilPlayer();
+        int lines = g.S.LinesOnScreen;
+
+        foreach (Action cancel in new Action[] { g.Escape, g.NetworkButton })
+        {
+            g.NetworkButton();
+            Assert.Equal(CTaskGame.MODE_NETWORK, g.Mode);
+            g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+            Assert.Contains("Signed in. Looking for an opponent...", g.Toasts);
+
+            cancel();
+            Assert.Null(g.Online);
+            Assert.Contains("Matching cancelled.", g.Toasts);
+            g.S.UntilPlayer();
+            Assert.Equal(lines, g.S.LinesOnScreen);
+        }
+    }
+
+    [NodeFact]
+    public void A_search_that_finds_nobody_in_time_returns_to_the_local_game()
+    {
+        using var server = new MatchServer();
+        using var g = new OnlineGameSession(server.Endpoint, searchTimeoutSec: 1);
+        g.NetworkButton();
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+        g.StepUntil(() => g.Mode != CTaskGame.MODE_NETWORK_MATCH, "the time-out", seconds: 10);
+        Assert.Contains("No opponent was found.", g.Toasts);
+        Assert.Null(g.Online);
+        g.S.UntilPlayer();
+    }
+
+    [NodeFact]
+    public void Remote_lines_are_played_only_when_legal_and_in_turn()
+    {
+        using var log = new TraceCapture();
+        using var server = new RecordingServer();
+        using var g = new OnlineGameSession(server.Endpoint);
+        g.NetworkButton();
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+        g.StepUntil(() => server.ReceivedApi("entry").Length == 1, "the entry");
+        server.Push(MATCHED_SECOND);
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETCOM, "the match");
+        Assert.Contains("Matched! You move second.", g.Toasts);
+        Assert.Equal((CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
+        Assert.Equal(0, g.S.LinesOnScreen);
+        Assert.NotNull(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // 7 x 7
+
+        // A line that is not on the board is not played; a legal one is, and the turn comes to the local player.
+        server.Push("{\"api\":\"server_put\",\"room_obj\":{\"now_teban\":\"u-own\"},\"put_data\":0,\"put_uid\":\"u-b\"}");
+        g.StepUntil(() => log.Lines.Any(l => l.Contains("the remote line 0 is not legal here", StringComparison.Ordinal)), "the line 0");
+        Assert.Equal((CTaskGame.MODE_NETCOM, 0), (g.Mode, g.S.LinesOnScreen));
+        server.Push("{\"api\":\"server_put\",\"room_obj\":{\"now_teban\":\"u-own\"},\"put_data\":21,\"put_uid\":\"u-b\"}");
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETPLAYER, "the legal line");
+        Assert.NotNull(g.S.Line(21));
+
+        // On the local player's turn a remote line is out of turn.
+        server.Push("{\"api\":\"server_put\",\"room_obj\":{\"now_teban\":\"u-own\"},\"put_data\":23,\"put_uid\":\"u-b\"}");
+        g.StepUntil(() => log.Lines.Any(l => l.Contains("the remote line 23 on the local player's turn is ignored", StringComparison.Ordinal)), "the early line");
+        Assert.Null(g.S.Line(23));
+        Assert.Equal(CTaskGame.MODE_NETPLAYER, g.Mode);
+
+        g.S.Click(25);
+        g.StepUntil(() => server.ReceivedApi("send_put").Length == 1, "the local line");
+        Assert.Contains("\"coord\":[25],\"now_uid\":\"u-own\",\"next_uid\":\"u-b\"", server.ReceivedApi("send_put")[0], StringComparison.Ordinal);
+        Assert.Equal(CTaskGame.MODE_NETCOM, g.Mode);
+
+        // A line drawn already is not played again.
+        server.Push("{\"api\":\"server_put\",\"room_obj\":{\"now_teban\":\"u-own\"},\"put_data\":21,\"put_uid\":\"u-b\"}");
+        g.StepUntil(() => log.Lines.Any(l => l.Contains("the remote line 21 is not legal here", StringComparison.Ordinal)), "the line drawn twice");
+        Assert.Equal((CTaskGame.MODE_NETCOM, 2), (g.Mode, g.S.LinesOnScreen));
+    }
+
+    [NodeFact]
+    public void An_opponent_leaving_or_the_server_going_away_in_the_middle_returns_to_a_local_game()
+    {
+        foreach (bool serverDies in new[] { false, true })
+        {
+            var server = new MatchServer();
+            try
+            {
+                using var g = new OnlineGameSession(server.Endpoint);
+                using var other = new OnlineClient(server.Endpoint);
+                g.NetworkButton();
+                g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+                other.StepUntil(() => other.Mode == CTaskOnline.MODE_READY, "the opponent's sign-in");
+                other.Task.Entry();
+                g.StepUntil(() => g.Mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match", each: () => other.Task.onUpdate());
+                other.Task.MatchStart();
+
+                // Four lines, each side drawing the first free line on its turn (once per board state).
+                int lastTurn = -1;
+                g.StepUntil(() => g.S.LinesOnScreen >= 4, "four lines", each: () =>
+                {
+                    other.Task.onUpdate();
+                    int lines = g.S.LinesOnScreen;
+                    if (lines == lastTurn)
+                    {
+                        return;
+                    }
+
+                    if (g.Mode == CTaskGame.MODE_NETPLAYER && g.Game.sasite == -1)
+                    {
+                        lastTurn = lines;
+                        g.S.Click(GameSession.FirstLegal());
+                    }
+                    else if (g.Mode == CTaskGame.MODE_NETCOM && other.Mode == CTaskOnline.MODE_MYTURN)
+                    {
+                        lastTurn = lines;
+                        other.CM.TakeRemoteMove();
+                        other.Task.Put(GameSession.FirstLegal(), 0);
+                    }
+                });
+
+                if (serverDies)
+                {
+                    server.Dispose();
+                }
+                else
+                {
+                    other.Task.Close();
+                }
+
+                g.StepUntil(() => g.Online == null, "the end of online play");
+                Assert.Contains(serverDies ? "The connection to the match server was lost." : "Your opponent has left the game.", g.Toasts);
+                g.S.UntilPlayer();
+                Assert.Equal(0, g.S.LinesOnScreen);
+                Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // the stored 3 x 3 board
+            }
+            finally
+            {
+                server.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace App.Tests.Online;
+
+/// <summary>Two game clients, each a whole headless game in its own process, against the match server.</summary>
+[Collection("App")]
+public class WholeOnlineGameTests
+{
+    [NodeFact]
+    public void Two_players_play_a_whole_7x7_game_through_their_board_views_and_see_the_same_result()
+    {
+        using var server = new MatchServer();
+        using var a = new PlayerProcess(server.Endpoint, seed: 1);
+        using var b = new PlayerProcess(server.Endpoint, seed: 2);
+        string[] ra = a.Verdict().Split(' ');
+        string[] rb = b.Verdict().Split(' ');
+        Assert.True(ra[0] == "RESULT" && rb[0] == "RESULT", $"verdicts: {string.Join(' ', ra)} / {string.Join(' ', rb)}");
+
+        // Both boards: the same boxes for each side, all 49, every one of the 112 lines; one won, the other lost.
+        int side0 = int.Parse(ra[1], CultureInfo.InvariantCulture);
+        int side1 = int.Parse(ra[2], CultureInfo.InvariantCulture);
+        Assert.Equal((ra[1], ra[2], ra[4]), (rb[1], rb[2], rb[4]));
+        Assert.Equal((49, "112"), (side0 + side1, ra[4]));
+        Assert.Equal(["0", "1"], new[] { ra[3], rb[3] }.Order());
+
+        // The server's own board agrees.
+        Assert.Contains(server.Log, l => l.Contains($"game over, {side0}-{side1}", StringComparison.Ordinal));
+        Assert.DoesNotContain(server.Log, l => l.Contains("[WARNING]", StringComparison.Ordinal));
+    }
+
+    [NodeFact]
+    public void A_player_whose_game_ends_in_the_middle_leaves_the_other_with_a_toast()
+    {
+        using var server = new MatchServer();
+        using var a = new PlayerProcess(server.Endpoint, seed: 3, quitAfterLines: 10);
+        using var b = new PlayerProcess(server.Endpoint, seed: 4);
+        Assert.Equal("QUIT 10", a.Verdict());
+        Assert.Equal("LEFT Your opponent has left the game.", b.Verdict());
+    }
+}
