@@ -76,7 +76,7 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
         Assert.True(twin.StepUntil(() => AppKit.Tasks<CTaskGame>() is [{ m_mode: CTaskGame.MODE_PLAYER }]), "the twin's game started");
         var chosen = CUtil.app().m_setting();
         Assert.Equal((3, 3, 0), (chosen.tate, chosen.yoko, chosen.Comlv));
-        session.Expect("game", Game + "ImageGameBoard");
+        session.Expect("game", Toolbar.TrimEnd('/')); // the white board over the cream dialog tells too little apart
         var areas = new List<(int X, int Y)>();
         foreach (string layer in new[] { "ObjectTouchAreaH", "ObjectTouchAreaV" })
         {
