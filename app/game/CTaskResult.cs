@@ -135,7 +135,10 @@ public sealed class CTaskResult : CTaskItem
             RSLT_PLAYER_LOSE => kiroku.loses,
             _ => kiroku.draws,
         };
-        counts[level]++;
+        if (counts[level] < int.MaxValue)
+        {
+            counts[level]++; // a count at the top stays there rather than wrap to a negative one
+        }
     }
 
     public override bool onStart() => true;

@@ -7,7 +7,8 @@ namespace DotsAndBoxes;
 /// layout, the binding of the panel's buttons and toggles to this task, their removal when the task stops, and the
 /// desktop keys. The darkening layer catches the pointer, so nothing behind an open dialog can be clicked; the dialog
 /// also takes every key from the screens behind it: Escape presses its back (close, no) button and Enter its confirm
-/// button, where it has them.
+/// button, where it has them. A click guard lies over the panel for the time of a double click (see
+/// <see cref="DialogClickGuard"/>), so the click after the one that opened the dialog never presses its buttons.
 /// </summary>
 public abstract class CTaskDialog : CTaskItem
 {
@@ -31,6 +32,8 @@ public abstract class CTaskDialog : CTaskItem
         {
             TRACE("[ERROR] dialog '{0}' could not be shown", template);
         }
+
+        DialogClickGuard.cover(UIUX);
     }
 
     /// <summary>The button that Escape presses, or <see cref="KEY_NONE"/>.</summary>

@@ -51,7 +51,9 @@ public class CTaskKiroku : CTaskDialog
                 continue;
             }
 
-            setBonusNum(k.wins[lv] + k.loses[lv] + k.draws[lv], row, "ObjectTotalNum", DIGITS);
+            // Summed wide: counts near the top of int (a hand-edited save) would otherwise wrap to a negative total.
+            long total = (long)k.wins[lv] + k.loses[lv] + k.draws[lv];
+            setBonusNum((int)Math.Min(total, int.MaxValue), row, "ObjectTotalNum", DIGITS);
             setBonusNum(k.wins[lv], row, "ObjectWinsNum", DIGITS);
             setBonusNum(k.loses[lv], row, "ObjectLossesNum", DIGITS);
             setBonusNum(k.draws[lv], row, "ObjectDrawsNum", DIGITS);

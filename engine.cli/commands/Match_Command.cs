@@ -76,8 +76,35 @@ public sealed class Match_Command : Dab_Command
             }
         }
 
+        if (options.vs_solver)
+        {
+            text.Append('\n');
+            text.Append(inv, $"Moves judged by the exact solver ({options.solver_seconds:0.###} s per position at most)\n\n");
+            text.Append("| level | screen level | moves judged | kept the value | accuracy | boxes lost per move | unjudged |\n");
+            text.Append("|---:|---|---:|---:|---:|---:|---:|\n");
+            foreach (Level_Accuracy l in runner.level_accuracy)
+            {
+                lock (l)
+                {
+                    text.Append(inv, $"| {l.level} | {screen_level(l.level)} | {l.judged} | {l.kept} | {100 * l.accuracy:0.0}% | {l.average_loss:0.000} | {l.unjudged} |\n");
+                }
+            }
+        }
+
         return text.ToString();
     }
+
+    /// <summary>The strength of the game's settings (1 to 5) or the hint that plays at this engine level.</summary>
+    private static string screen_level(int level) => level switch
+    {
+        1 => "1",
+        3 => "2",
+        4 => "3",
+        6 => "4",
+        7 => "5",
+        9 => "hint",
+        _ => "",
+    };
 
     private static void write_file(Match_Options options, string text)
     {

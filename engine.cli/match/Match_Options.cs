@@ -6,7 +6,7 @@ namespace talvik.cli;
 public sealed class Match_Options
 {
     public const string usage =
-        "match --levels A,B[,C...] [--neighbours] [--games N] [--size RxC] [--seed S] [--threads N] [--stop-at HH:MM] [--out FILE]";
+        "match --levels A,B[,C...] [--neighbours] [--games N] [--size RxC] [--seed S] [--threads N] [--stop-at HH:MM] [--out FILE] [--vs-solver [--solver-seconds S]]";
 
     public const string help =
         "  --levels A,B      play level A against level B; more levels: every pair of them\n" +
@@ -16,7 +16,9 @@ public sealed class Match_Options
         "  --seed S          games are repeatable per game index for a given seed (default 1)\n" +
         "  --threads N       parallel games (default: all cores)\n" +
         "  --stop-at HH:MM   stop at this UTC time of day; games still running are dropped\n" +
-        "  --out FILE        also keep the current results table in FILE while the match runs";
+        "  --out FILE        also keep the current results table in FILE while the match runs\n" +
+        "  --vs-solver       also judge every move by the exact solver: how often each level keeps the value\n" +
+        "  --solver-seconds S  the solver's time per position; positions it cannot finish are left unjudged (default 2)";
 
     public List<(int a, int b)> pairs { get; } = [];
 
@@ -33,6 +35,11 @@ public sealed class Match_Options
     public DateTime? stop_at { get; private set; }
 
     public string? out_file { get; private set; }
+
+    /// <summary>Whether every move is judged by the exact solver.</summary>
+    public bool vs_solver { get; private set; }
+
+    public double solver_seconds { get; private set; } = 2;
 
     /// <summary>Reads the options of a match; throws <see cref="Command_Error"/> on a mistake.</summary>
     public static Match_Options parse(Command_Args args, DateTime now_utc)
@@ -61,6 +68,15 @@ public sealed class Match_Options
         }
 
         o.out_file = args.text("out");
+        o.vs_solver = args.has("vs-solver");
+        if (args.text("solver-seconds") is string seconds)
+        {
+            if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || s > 3600)
+            {
+                throw new Command_Error($"--solver-seconds wants a number of seconds above 0, not \"{seconds}\"");
+            }
+            o.solver_seconds = s;
+        }
         args.reject_unknown();
         if (!parse_levels(levels, neighbours, o.pairs, out string error))
         {

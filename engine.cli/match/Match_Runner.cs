@@ -10,11 +10,15 @@ namespace talvik.cli;
 /// </summary>
 public sealed class Match_Runner
 {
+    // Each worker's solver table when moves are judged.
+    private const int solver_table_megabytes = 64;
+
     // Deep searches recurse once per line left; give the workers room.
     private const int worker_stack_bytes = 64 * 1024 * 1024;
 
     private readonly Match_Options options;
     private readonly Pair_Result[] results;
+    private readonly Dictionary<int, Level_Accuracy> accuracy = [];
     private readonly (int pair, int game)[] work;
     private int next_item = -1;
     private int finished_games;
@@ -33,7 +37,15 @@ public sealed class Match_Runner
             .ThenByDescending(i => Math.Min(results[i].a, results[i].b))
             .ToArray();
         work = Enumerable.Range(0, options.games).SelectMany(g => order.Select(p => (p, g))).ToArray();
+        foreach ((int a, int b) in options.pairs)
+        {
+            accuracy.TryAdd(a, new Level_Accuracy(a));
+            accuracy.TryAdd(b, new Level_Accuracy(b));
+        }
     }
+
+    /// <summary>The solver's judgement of each level's moves (filled with --vs-solver), by level.</summary>
+    public IReadOnlyList<Level_Accuracy> level_accuracy => [.. accuracy.Values.OrderBy(l => l.level)];
 
     public IReadOnlyList<Pair_Result> pair_results => results;
 
@@ -79,6 +91,7 @@ public sealed class Match_Runner
     private void worker()
     {
         var players = new Dictionary<int, Match_Players>();
+        Exact_Solver? solver = options.vs_solver ? new Exact_Solver(new Solver_Settings { table_megabytes = solver_table_megabytes }) : null;
         while (!stopping)
         {
             int item = Interlocked.Increment(ref next_item);
@@ -95,7 +108,7 @@ public sealed class Match_Runner
                 players[pair] = p;
             }
 
-            int? margin = play(p, result.a, result.b, game);
+            int? margin = play(p, result.a, result.b, game, solver);
             if (margin is int m)
             {
                 lock (result)
@@ -109,7 +122,7 @@ public sealed class Match_Runner
     }
 
     /// <summary>One game: a's margin, or null when the game was dropped at the stop time.</summary>
-    private int? play(Match_Players p, int a, int b, int game)
+    private int? play(Match_Players p, int a, int b, int game, Exact_Solver? solver)
     {
         p.seed(Game_Seeds.for_game(options.seed, a, b, game));
         bool a_first = game % 2 == 0;
@@ -131,10 +144,36 @@ public sealed class Match_Runner
                 return null;
             }
 
+            if (solver is not null)
+            {
+                judge(solver, board, m, accuracy[a_to_move ? a : b]);
+            }
+
             board.make_move(m);
         }
 
         int a_side = a_first ? 0 : 1;
         return board.captured[a_side] - board.captured[1 - a_side];
+    }
+
+    /// <summary>Judges the move m of a level in board by the solver's values of all its lines.</summary>
+    private void judge(Exact_Solver solver, in Board board, int m, Level_Accuracy level)
+    {
+        Solve_Result? solved = Exact_Solver.can_solve(board)
+            ? solver.solve(board, every_line: true, TimeSpan.FromSeconds(options.solver_seconds))
+            : null;
+        lock (level)
+        {
+            if (solved is null)
+            {
+                level.unjudged++;
+                return;
+            }
+
+            int value = solved.lines.First(l => l.move == m).value;
+            level.judged++;
+            level.kept += value == solved.value ? 1 : 0;
+            level.boxes_lost += solved.value - value;
+        }
     }
 }

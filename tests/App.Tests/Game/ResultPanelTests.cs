@@ -106,6 +106,23 @@ public sealed class ResultPanelTests : IDisposable
         Assert.Equal(RecordsAfter(record, level), savedRecords);
     }
 
+    // A count already at the top of int (a hand-edited save) stays there: wrapped to a negative it would be read
+    // back as 0 at the next start, losing the record.
+    [Fact]
+    public void A_record_at_the_top_of_int_stays_there_after_one_more_game()
+    {
+        m_h = new GameScreenHarness("en");
+        GameScreenHarness.Setting.tate = 5;
+        GameScreenHarness.Setting.yoko = 5;
+        m_h.Game.teban = [P0, COM];
+        m_h.Game.comlevel = 2;
+        CUtil.app().m_kiroku().wins[2] = int.MaxValue;
+
+        m_h.Start(new CTaskResult(m_h.Game, 13, 12, PVE));
+
+        Assert.Equal(int.MaxValue, CUtil.app().m_kiroku().wins[2]);
+    }
+
     [Theory]
     [InlineData(new[] { P0, COM }, PVE, 2, 13, 12, 8, 2, 13, 12)]
     [InlineData(new[] { COM, P0 }, PVE, 2, 12, 13, 8, 2, 13, 12)] // the player second: still on the left

@@ -46,6 +46,9 @@ public sealed class KirokuTests
             u.m_kiroku.draws[2] = 1;
             u.m_kiroku.wins[4] = 1000;
             u.m_kiroku.loses[0] = 30;
+            u.m_kiroku.wins[3] = int.MaxValue;
+            u.m_kiroku.loses[3] = int.MaxValue;
+            u.m_kiroku.draws[3] = 2;
         });
         app.Open().ClickTitle("ButtonKiroku");
         Assert.True(app.IsOpen("PanelKiroku_" + app.Lang));
@@ -61,7 +64,7 @@ public sealed class KirokuTests
         Assert.Equal([30, 0, 30, 0], Row(app, 0));
         Assert.Equal([0, 0, 0, 0], Row(app, 1));
         Assert.Equal([7, 4, 2, 1], Row(app, 2));
-        Assert.Equal([0, 0, 0, 0], Row(app, 3));
+        Assert.Equal([999, 999, 999, 2], Row(app, 3)); // a total beyond int still shows as the most there is
         Assert.Equal([999, 999, 0, 0], Row(app, 4));
     }
 

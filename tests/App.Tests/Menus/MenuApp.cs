@@ -18,7 +18,8 @@ internal sealed class MenuApp : IDisposable
     /// <param name="lang">"en" or "ja".</param>
     /// <param name="stored">Edits the user data in the save file before the start.</param>
     /// <param name="realGame">The title starts the real game screen (recorded all the same).</param>
-    public MenuApp(string lang, Action<CUser>? stored = null, bool realGame = false)
+    /// <param name="saveFileText">The save file's text as found at start-up, for damaged files.</param>
+    public MenuApp(string lang, Action<CUser>? stored = null, bool realGame = false, string? saveFileText = null)
     {
         m_previousGame = CTaskGameTitle.createGameTask;
         var make = m_previousGame;
@@ -27,7 +28,7 @@ internal sealed class MenuApp : IDisposable
             GamesStarted.Add(vs);
             return realGame ? make(vs) : new StandInGame();
         };
-        m_app = new ComposedApp(new AppOptions { Language = lang }, stored);
+        m_app = new ComposedApp(new AppOptions { Language = lang }, stored, saveFileText);
         Driver = new KivoDriver(m_app.Host);
         Lang = lang == "ja" ? "JP" : "EN";
     }

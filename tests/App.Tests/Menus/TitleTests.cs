@@ -141,4 +141,33 @@ public sealed class TitleTests
         app.Key(Kivo.Key.Left); // the dialog takes the keys: the focus stays
         Assert.Equal(CTaskGameTitle.SP_BTN_SETTING, app.Title.m_focus);
     }
+
+    // A notice at start-up (here a damaged save) shows over the title without hiding any of its buttons, and
+    // inside the window.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void A_start_up_notice_leaves_every_title_button_in_sight(string lang)
+    {
+        using var app = new MenuApp(lang, saveFileText: "{\n    \"m_settei\": {\n");
+        var buttons = new[] { "ButtonCom", "ButtonPvp", "ButtonKiroku", "ButtonHowto", "ButtonOther", "ButtonSettei" }
+            .Select(b => app.Driver.Get(app.TitleRoot + "/CanvasMain/Adjuster/" + b).Transform.WorldRect).ToArray();
+        var window = new Rect(0, 0, app.Host.ScreenWidth, app.Host.ScreenHeight);
+        int framesShown = 0;
+        for (int f = 0; f < 200; f++)
+        {
+            app.Driver.Step();
+            var board = app.Driver.Get("Board");
+            foreach (var toast in board.Children.Where(c => c.Name.StartsWith("ImageUIToast", StringComparison.Ordinal)))
+            {
+                framesShown++;
+                var at = toast.Transform.WorldRect;
+                Assert.Equal(at, Rect.Intersect(at, window));
+                Assert.All(buttons, b => Assert.True(Rect.Intersect(at, b).Width <= 0 || Rect.Intersect(at, b).Height <= 0,
+                    $"the toast at {at} covers a button at {b}"));
+            }
+        }
+
+        Assert.True(framesShown > 0, "the damaged save was told");
+    }
 }

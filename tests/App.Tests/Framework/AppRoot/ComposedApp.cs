@@ -14,13 +14,20 @@ internal sealed class ComposedApp : IDisposable
 
     /// <param name="options">The command line.</param>
     /// <param name="stored">When given, edits the user data that the save file holds before the app starts.</param>
-    public ComposedApp(AppOptions options, Action<CUser>? stored = null)
+    /// <param name="saveFileText">When given, the save file's text as it is found at start-up (written after
+    /// <paramref name="stored"/>), for damaged files.</param>
+    public ComposedApp(AppOptions options, Action<CUser>? stored = null, string? saveFileText = null)
     {
         if (stored is not null)
         {
             var user = new CUser();
             stored(user);
             Assert.True(user.SaveGameData());
+        }
+
+        if (saveFileText is not null)
+        {
+            File.WriteAllText(m_folder.PathOf(CUser.FILENAME), saveFileText);
         }
 
         Scene = Program.Compose(options with { DataDir = m_folder.Root });
