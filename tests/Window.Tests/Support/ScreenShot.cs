@@ -46,6 +46,26 @@ internal sealed class ScreenShot
         }
     }
 
+    /// <summary>The share (0..1) of a 64 × 36 grid of points where this picture and <paramref name="other"/> show the same colour.</summary>
+    public double SameAs(ScreenShot other)
+    {
+        int same = 0;
+        for (int gy = 0; gy < 36; gy++)
+        {
+            for (int gx = 0; gx < 64; gx++)
+            {
+                int px = (int)((gx + 0.5f) * Width / 64);
+                int py = (int)((gy + 0.5f) * Height / 36);
+                if (SceneKit.Distance(this[px, py], other[px, py]) <= 24)
+                {
+                    same++;
+                }
+            }
+        }
+
+        return same / (64.0 * 36.0);
+    }
+
     /// <summary>
     /// How many different colours a 32 × 18 grid of points over the picture shows (colours closer than a small
     /// distance count once): 1 for a blank frame, a handful for a frame with only a flat background.
