@@ -51,7 +51,9 @@ public static class Program
         try
         {
             RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(folder) : null };
+            Task warmUp = StartupWarmUp.Start(options, hostOptions.DefaultFontPath);
             using var host = new RaylibHost(scene, hostOptions);
+            StartupWarmUp.Finish(warmUp);
 
             // Ctrl+C in a terminal and the system's request to end (logging out, shutting down) close the window as
             // its close button does, so the game saves and the session ends cleanly.

@@ -52,6 +52,6 @@ public sealed class FrameStats
     }
 
     public override string ToString() => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        "{0} frames, CPU per frame mean {1:0.00} ms, p50 {2:0.00} ms, p95 {3:0.00} ms; whole frame mean {4:0.00} ms; first frame {5:0} ms after process start",
-        Count, MeanMs, Percentile(50), Percentile(95), MeanTotalMs, FirstFrameMs);
+        "{0} frames, CPU per frame mean {1:0.00} ms, p50 {2:0.00} ms, p95 {3:0.00} ms, p99 {6:0.00} ms; whole frame mean {4:0.00} ms; first frame {5:0} ms after process start",
+        Count, MeanMs, Percentile(50), Percentile(95), MeanTotalMs, FirstFrameMs, Percentile(99));
 }

@@ -62,7 +62,10 @@ public static class ComponentRegistry
 
             foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
             {
-                if (assembly.IsDynamic || !s_scanned.Add(assembly))
+                // Only an assembly built against Kivo can hold a component: the runtime's and other libraries' types
+                // (thousands of them) are not looked through, which kept the first template with a game component
+                // waiting for tens of milliseconds at start-up.
+                if (assembly.IsDynamic || !s_scanned.Add(assembly) || !ReferencesKivo(assembly))
                 {
                     continue;
                 }
@@ -78,6 +81,13 @@ public static class ComponentRegistry
 
             return s_types.GetValueOrDefault(name);
         }
+    }
+
+    private static bool ReferencesKivo(Assembly assembly)
+    {
+        var kivo = typeof(Component).Assembly.GetName().Name;
+        return assembly == typeof(Component).Assembly
+            || Array.Exists(assembly.GetReferencedAssemblies(), a => string.Equals(a.Name, kivo, StringComparison.Ordinal));
     }
 
     private static bool IsUsable(Type type) =>

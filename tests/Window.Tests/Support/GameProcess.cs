@@ -11,6 +11,7 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process m_process;
     private readonly StringBuilder m_output = new();
+    private readonly StringBuilder m_everything = new();
 
     private GameProcess(Process process)
     {
@@ -31,21 +32,45 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Every line the game wrote, the sound library's complaints included.</summary>
+    public string EveryLine
+    {
+        get
+        {
+            lock (m_output)
+            {
+                return m_everything.ToString();
+            }
+        }
+    }
+
     /// <summary>Starts the game with <paramref name="args"/> on the X display <paramref name="display"/>.</summary>
     public static GameProcess Start(string display, params string[] args) => StartIn(null, display, args);
 
     /// <summary>Starts the game in the working folder <paramref name="workingFolder"/> (null: the tests' own).</summary>
-    public static GameProcess StartIn(string? workingFolder, string display, params string[] args)
+    public static GameProcess StartIn(string? workingFolder, string display, params string[] args) =>
+        Launch(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll"), .. args], display, workingFolder);
+
+    /// <summary>
+    /// Starts the program <paramref name="executable"/> (a packaged build) with <paramref name="args"/> on the X
+    /// display <paramref name="display"/>, in the working folder <paramref name="workingFolder"/>.
+    /// </summary>
+    public static GameProcess StartExecutable(string executable, string display, string workingFolder, params string[] args) =>
+        Launch(executable, args, display, workingFolder);
+
+    private static GameProcess Launch(string program, string[] args, string display, string? workingFolder)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll");
-        var psi = new ProcessStartInfo(DotnetHost())
+        var psi = new ProcessStartInfo(program)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
-            WorkingDirectory = workingFolder ?? "",
         };
-        psi.ArgumentList.Add(dll);
+        if (workingFolder != null)
+        {
+            psi.WorkingDirectory = workingFolder;
+        }
+
         foreach (string a in args)
         {
             psi.ArgumentList.Add(a);
@@ -66,12 +91,6 @@ internal sealed class GameProcess : IDisposable
         return game;
     }
 
-    /// <summary>Sends the signal <paramref name="signal"/> (15: terminate, 2: interrupt) to the game.</summary>
-    public bool Signal(int signal) => !m_process.HasExited && kill(m_process.Id, signal) == 0;
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int sig);
-
     /// <summary>The exit code once the game ends, or null when it is still running after <paramref name="ms"/>.</summary>
     public int? WaitForExit(int ms)
     {
@@ -83,6 +102,12 @@ internal sealed class GameProcess : IDisposable
         m_process.WaitForExit(); // drains the output readers
         return m_process.ExitCode;
     }
+
+    /// <summary>Sends the signal <paramref name="signal"/> (15: terminate, 2: interrupt) to the game.</summary>
+    public bool Signal(int signal) => !m_process.HasExited && kill(m_process.Id, signal) == 0;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 
     public void Dispose()
     {
@@ -107,6 +132,14 @@ internal sealed class GameProcess : IDisposable
 
     private void Append(string? line)
     {
+        if (line != null)
+        {
+            lock (m_output)
+            {
+                m_everything.AppendLine(line);
+            }
+        }
+
         if (line == null || line.StartsWith("ALSA lib", StringComparison.Ordinal))
         {
             return; // the sound library's complaints on a machine without a sound card

@@ -96,6 +96,21 @@ internal sealed partial class XTestPointer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Where the inside of the top-level window titled <paramref name="title"/> lies on the root window, or null when
+    /// there is no such window.
+    /// </summary>
+    public (int X, int Y)? WindowOrigin(string title)
+    {
+        nint target = FindWindow(title);
+        if (target == 0 || XTranslateCoordinates(m_display, target, XDefaultRootWindow(m_display), 0, 0, out int x, out int y, out _) == 0)
+        {
+            return null;
+        }
+
+        return (x, y);
+    }
+
     /// <summary>True when a top-level window titled <paramref name="title"/> exists.</summary>
     public bool HasWindow(string title) => FindWindow(title) != 0;
 
@@ -217,6 +232,9 @@ internal sealed partial class XTestPointer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XTranslateCoordinates(nint display, nint source, nint destination, int x, int y, out int destX, out int destY, out nint child);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFetchName(nint display, nint window, out nint name);
