@@ -18,13 +18,36 @@ public static class FrameworkHooks
     /// <summary>The running scene, where objects such as "fade" and "Board" are looked up by name.</summary>
     public static Scene? scene;
 
-    public static Func<bool> isBannerVisible = () => false;
+    public static Func<bool> isBannerVisible = NoBanner;
 
-    public static Func<bool> isTablet = () => false;
+    public static Func<bool> isTablet = NotTablet;
 
-    public static Action<bool> setBannerVisible = _ => { };
+    public static Action<bool> setBannerVisible = IgnoreBanner;
 
-    public static Func<float> getScreenDensity = () => 1f;
+    public static Func<float> getScreenDensity = UnitScale;
 
-    public static Func<float> getScreenScale = () => 1f;
+    public static Func<float> getScreenScale = UnitScale;
+
+    /// <summary>Back to the desktop defaults with no scene, as a new process starts (a test that ran a scene ends so).</summary>
+    public static void reset()
+    {
+        view = null;
+        sounds = null;
+        scene = null;
+        isBannerVisible = NoBanner;
+        isTablet = NotTablet;
+        setBannerVisible = IgnoreBanner;
+        getScreenDensity = UnitScale;
+        getScreenScale = UnitScale;
+    }
+
+    private static bool NoBanner() => false;
+
+    private static bool NotTablet() => false;
+
+    private static void IgnoreBanner(bool visible)
+    {
+    }
+
+    private static float UnitScale() => 1f;
 }

@@ -116,14 +116,7 @@ internal sealed class GameScreenHarness : IDisposable
         CUtil.taskMgr().stop();
         CApp.createTitleTask = null;
         CApp.language = null;
-        FrameworkHooks.view = null;
-        FrameworkHooks.sounds = null;
-        FrameworkHooks.scene = null;
-        FrameworkHooks.isBannerVisible = () => false;
-        FrameworkHooks.isTablet = () => false;
-        FrameworkHooks.setBannerVisible = _ => { };
-        FrameworkHooks.getScreenDensity = () => 1f;
-        FrameworkHooks.getScreenScale = () => 1f;
+        FrameworkHooks.reset();
         CJni.ClearCalls();
         CUtil.resetApp();
         AudioDevice.Backend = m_previousAudio;

@@ -40,14 +40,7 @@ public sealed class AppStartTests : IDisposable
         CJni.Density = 1f;
         CJni.setScreenSize(CJni.DEFAULT_SCREEN_WIDTH, CJni.DEFAULT_SCREEN_HEIGHT);
         CJni.ClearCalls();
-        FrameworkHooks.view = null;
-        FrameworkHooks.sounds = null;
-        FrameworkHooks.scene = null;
-        FrameworkHooks.isBannerVisible = () => false;
-        FrameworkHooks.isTablet = () => false;
-        FrameworkHooks.setBannerVisible = _ => { };
-        FrameworkHooks.getScreenDensity = () => 1f;
-        FrameworkHooks.getScreenScale = () => 1f;
+        FrameworkHooks.reset();
         CUtil.resetApp();
         m_folder.Dispose();
     }

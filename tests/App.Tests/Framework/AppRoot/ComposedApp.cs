@@ -61,14 +61,7 @@ internal sealed class ComposedApp : IDisposable
     {
         CApp.createTitleTask = null;
         CApp.language = null;
-        FrameworkHooks.view = null;
-        FrameworkHooks.sounds = null;
-        FrameworkHooks.scene = null;
-        FrameworkHooks.isBannerVisible = () => false;
-        FrameworkHooks.isTablet = () => false;
-        FrameworkHooks.setBannerVisible = _ => { };
-        FrameworkHooks.getScreenDensity = () => 1f;
-        FrameworkHooks.getScreenScale = () => 1f;
+        FrameworkHooks.reset();
         CJni.ClearCalls();
         CUtil.resetApp();
         m_folder.Dispose();
