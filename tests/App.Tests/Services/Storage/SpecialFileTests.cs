@@ -14,7 +14,8 @@ public sealed class SpecialFileTests : IDisposable
 
     public void Dispose() => m_folder.Dispose();
 
-    // Opening a FIFO without the fix waits for a writer for ever: a hang is reported as a failure, not waited out.
+    // Opening a FIFO for reading blocks until a writer comes, which may be never: a read that hangs is reported as a
+    // failure after a generous guard, not waited out.
     private static T Within<T>(Func<T> read)
     {
         var task = Task.Run(read);
