@@ -42,11 +42,12 @@ public sealed class EventSystem
     {
         get
         {
+            // Read every frame by the window: walks the components in place rather than collecting them.
             for (KivoObject? o = Hovered; o is not null; o = o.Parent)
             {
-                foreach (Selectable s in o.GetComponents<Selectable>())
+                foreach (Component c in o.Components)
                 {
-                    if (s.Interactable && s.IsActiveAndEnabled)
+                    if (c is Selectable { Interactable: true, IsActiveAndEnabled: true })
                     {
                         return true;
                     }
