@@ -27,21 +27,23 @@ public static class WindowSettings
         }
 
         string path = Path.Combine(folder, FILE_NAME);
-        try
+        RegularFile.Result read = RegularFile.Read(path, MAX_BYTES);
+        switch (read.Outcome)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
+            case RegularFile.Outcome.Missing:
                 return null;
-            }
-
-            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0 || info.Length > MAX_BYTES)
-            {
+            case RegularFile.Outcome.NotRegular:
+            case RegularFile.Outcome.TooLarge:
                 Log.Warning("[WARNING] {0} is not a window settings file: the default window is used", path);
                 return null;
-            }
+            case RegularFile.Outcome.Failed:
+                Log.Warning("[WARNING] {0} cannot be read ({1}): the default window is used", path, read.Error);
+                return null;
+        }
 
-            WindowPlacement? placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllBytes(path), s_json);
+        try
+        {
+            WindowPlacement? placement = JsonSerializer.Deserialize<WindowPlacement>(read.Bytes, s_json);
             if (placement == null || placement.Width <= 0 || placement.Height <= 0)
             {
                 Log.Warning("[WARNING] {0} holds no usable window size: the default window is used", path);
@@ -50,7 +52,7 @@ public static class WindowSettings
 
             return placement;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Warning("[WARNING] {0} cannot be read ({1}): the default window is used", path, e.Message);
             return null;

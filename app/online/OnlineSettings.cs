@@ -37,6 +37,9 @@ public class OnlineSettings
     /// <summary>The endpoint given on the command line; null when none was given.</summary>
     public static string? EndpointOverride { get; set; }
 
+    // Far more than the few settings the file holds.
+    private const int MAX_FILE_BYTES = 64 * 1024;
+
     public static string FilePath => Path.Combine(PersistentData.Path, FILE_NAME);
 
     /// <summary>The file's settings (the defaults when there is none), with the command line's endpoint applied.</summary>
@@ -46,9 +49,12 @@ public class OnlineSettings
         string path = FilePath;
         try
         {
-            if (File.Exists(path))
+            // Read as the save file is: regular files only, a few kilobytes at most, so a link to a device or a
+            // FIFO in the data folder can neither hang nor fill the memory.
+            RegularFile.Result file = RegularFile.Read(path, MAX_FILE_BYTES);
+            if (file.Outcome == RegularFile.Outcome.Read)
             {
-                var read = KivoJson.Deserialize<OnlineSettings>(File.ReadAllText(path));
+                var read = KivoJson.Deserialize<OnlineSettings>(System.Text.Encoding.UTF8.GetString(file.Bytes!));
                 if (read.Ok)
                 {
                     settings = read.Value!;
@@ -58,14 +64,18 @@ public class OnlineSettings
                     Log.Warning("[WARNING] {0} is not usable ({1}); online play uses its defaults", FILE_NAME, read.Error);
                 }
             }
-            else
+            else if (file.Outcome == RegularFile.Outcome.Missing)
             {
                 // A file with the defaults shows the player what can be set.
                 var text = KivoJson.Serialize(settings, JsonFormat.Indented);
                 if (text.Ok)
                 {
-                    File.WriteAllText(path, text.Value + "\n");
+                    AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text.Value + "\n"));
                 }
+            }
+            else
+            {
+                Log.Warning("[WARNING] {0} is not usable ({1}); online play uses its defaults", FILE_NAME, file.Outcome);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
