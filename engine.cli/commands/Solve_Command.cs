@@ -12,7 +12,7 @@ public sealed class Solve_Command : Dab_Command
     public override string name => "solve";
 
     public override string usage =>
-        "solve (--empty RxC | --size RxC [--lines M,M,...] | --trace \"RxC: M M ...\") [--table MB] [--threads N] [--value-only] [--no-symmetries] [--no-reductions] [--table-min-open N] [--symmetry-min-open N] [--table-cut-min-open N]";
+        "solve (--empty RxC | --size RxC [--lines M,M,...] | --trace \"RxC: M M ...\") [--table MB] [--threads N] [--value-only] [--no-symmetries] [--no-reductions] [--no-chain-endgame] [--table-min-open N] [--symmetry-min-open N] [--table-cut-min-open N]";
 
     public override string summary =>
         "the perfect-play margin of a position (boxes still to take, side to move) and of every legal line\n" +
@@ -22,6 +22,7 @@ public sealed class Solve_Command : Dab_Command
         "  --table MB        the solver's table, 1 to 2048 MB (default 256)\n" +
         "  --threads N       solve the lines on N threads sharing the table (default 1)\n" +
         "  --value-only      the position's value without the value of every line\n" +
+        "  --no-symmetries, --no-reductions, --no-chain-endgame  search without that shortcut (checking)\n" +
         "  --table-min-open N, --symmetry-min-open N, --table-cut-min-open N  the fewest open lines at which a\n" +
         "                    position is kept in the table, looked up by its symmetric images, or has the\n" +
         "                    positions after its safe lines looked up first (tuning)";
@@ -37,6 +38,7 @@ public sealed class Solve_Command : Dab_Command
             threads = args.integer("threads", 1, 1, 256),
             symmetries = !args.has("no-symmetries"),
             capture_reductions = !args.has("no-reductions"),
+            chain_endgame = !args.has("no-chain-endgame"),
             table_min_open = args.integer("table-min-open", new Solver_Settings().table_min_open, 0, 64),
             symmetry_min_open = args.integer("symmetry-min-open", new Solver_Settings().symmetry_min_open, 0, 64),
             table_cut_min_open = args.integer("table-cut-min-open", new Solver_Settings().table_cut_min_open, 0, 65),

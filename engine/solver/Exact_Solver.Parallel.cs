@@ -8,6 +8,8 @@ public sealed partial class Exact_Solver
 {
     private Exact_Solver[] helpers = [];
     private readonly bool is_helper;
+    // Set while a helper runs a job that other helpers may finish first.
+    private Func<bool>? abandon;
 
     /// <summary>A helper: same settings, this table, one thread, never clearing the table.</summary>
     private Exact_Solver(Solver_Settings settings, Solver_Table shared)
@@ -31,32 +33,91 @@ public sealed partial class Exact_Solver
     {
         int[] representative = line_classes(s, drawn, moves);
         int[] tasks = Enumerable.Range(0, moves.Length).Where(i => representative[i] == i).ToArray();
-        int count = Math.Min(settings.threads, tasks.Length);
+        var jobs = new Func<Exact_Solver, int>[tasks.Length];
+        for (int t = 0; t < tasks.Length; t++)
+        {
+            int line = s.line_of(moves[tasks[t]]);
+            jobs[t] = helper => helper.value_after(drawn, line, 0);
+        }
+        int[] task_values = run_in_parallel(s, jobs);
+        int[] values = new int[moves.Length];
+        for (int t = 0; t < tasks.Length; t++)
+        {
+            values[tasks[t]] = task_values[t];
+        }
+        for (int i = 0; i < moves.Length; i++)
+        {
+            values[i] = values[representative[i]];
+        }
+        lines_done = moves.Length;
+        return values;
+    }
+
+    /// <summary>
+    /// Runs the jobs on the helpers. A helper takes the next job nobody has started; once every job has been
+    /// started, it joins the unfinished job with the fewest helpers on it and searches it in an order of its
+    /// own, so that the helpers on one job take different paths and fill the shared table for each other. The
+    /// first helper to finish a job gives its value; the others drop the job and move on.
+    /// </summary>
+    private int[] run_in_parallel(Solver_Shape s, Func<Exact_Solver, int>[] jobs)
+    {
+        int count = settings.threads;
         if (helpers.Length != count)
         {
             helpers = Enumerable.Range(0, count).Select(_ => new Exact_Solver(settings, table)).ToArray();
         }
-        int[] values = new int[moves.Length];
+        int[] results = new int[jobs.Length];
+        int[] done = new int[jobs.Length];
+        int[] workers = new int[jobs.Length];
         int next = -1;
         int finished = 0;
         bool stopped = false;
         var threads = new List<Thread>();
-        foreach (Exact_Solver helper in helpers)
+        for (int h = 0; h < count; h++)
         {
+            Exact_Solver helper = helpers[h];
             helper.use_shape(s);
             helper.limit = null;
             helper.cancel_requested = false;
             helper.nodes = 0;
             helper.next_report = TimeSpan.MaxValue;
             helper.clock.Restart();
+            var order = new Random(h + 1);
             var thread = new Thread(() =>
             {
                 try
                 {
-                    for (int t = Interlocked.Increment(ref next); t < tasks.Length; t = Interlocked.Increment(ref next))
+                    while (true)
                     {
-                        values[tasks[t]] = helper.value_after(drawn, s.line_of(moves[tasks[t]]), 0);
-                        Interlocked.Increment(ref finished);
+                        int t = Interlocked.Increment(ref next);
+                        if (t >= jobs.Length)
+                        {
+                            t = least_helped(done, workers);
+                            if (t < 0)
+                            {
+                                break;
+                            }
+                            helper.shuffle_history(order);
+                        }
+                        Interlocked.Increment(ref workers[t]);
+                        helper.abandon = () => Volatile.Read(ref done[t]) != 0;
+                        try
+                        {
+                            int v = jobs[t](helper);
+                            if (Interlocked.CompareExchange(ref done[t], 1, 0) == 0)
+                            {
+                                results[t] = v;
+                                Interlocked.Increment(ref finished);
+                            }
+                        }
+                        catch (Job_Dropped)
+                        {
+                        }
+                        finally
+                        {
+                            Interlocked.Decrement(ref workers[t]);
+                            helper.abandon = null;
+                        }
                     }
                 }
                 catch (Solve_Stopped)
@@ -80,7 +141,7 @@ public sealed partial class Exact_Solver
                 if (now >= next_report)
                 {
                     next_report = now + TimeSpan.FromSeconds(1);
-                    progress?.Invoke(new Solver_Progress(helper_nodes(), now, table.filled, Volatile.Read(ref finished), tasks.Length));
+                    progress?.Invoke(new Solver_Progress(helper_nodes(), now, table.filled, Volatile.Read(ref finished), jobs.Length));
                 }
             }
         }
@@ -88,13 +149,34 @@ public sealed partial class Exact_Solver
         {
             throw new Solve_Stopped();
         }
-        for (int i = 0; i < moves.Length; i++)
-        {
-            values[i] = values[representative[i]];
-        }
-        lines_done = moves.Length;
-        return values;
+        return results;
     }
+
+    /// <summary>The unfinished job with the fewest helpers on it, or −1 when every job is done.</summary>
+    private static int least_helped(int[] done, int[] workers)
+    {
+        int best = -1;
+        for (int t = 0; t < done.Length; t++)
+        {
+            if (Volatile.Read(ref done[t]) == 0 && (best < 0 || Volatile.Read(ref workers[t]) < Volatile.Read(ref workers[best])))
+            {
+                best = t;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Gives the quiet lines a random order to start from: a helper joining a job takes its own path.</summary>
+    private void shuffle_history(Random order)
+    {
+        for (int line = 0; line < history.Length; line++)
+        {
+            history[line] = order.Next(1 << 12);
+        }
+    }
+
+    /// <summary>Unwinds a helper's search of a job another helper has finished.</summary>
+    private sealed class Job_Dropped : Exception;
 
     /// <summary>
     /// For every move, the first move equivalent to it: mapped onto it by a symmetry that leaves the drawn lines

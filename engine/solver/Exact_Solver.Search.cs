@@ -27,6 +27,8 @@ namespace dots_and_boxes;
 //  4. The decline is not tried where it would leave the chain going on beyond the two boxes it gives: taking
 //     the box and declining one box further is two boxes better (see declines_in_the_middle).
 // When reductions 2 and 4 leave a single capture to try, it is drawn at once like those of reduction 1.
+// With nothing to take and every box left two-sided, the position is chains and loops only, valued at once
+// (see Chain_Endgame).
 // Symmetric positions share a table entry; a position's value lies within ± the boxes left, which cuts off
 // windows it cannot reach.
 public sealed partial class Exact_Solver
@@ -106,6 +108,11 @@ public sealed partial class Exact_Solver
             {
                 return gained - left;
             }
+        }
+        if (use_chain_endgame && capturable == 0 && BitOperations.PopCount(two_sided) == left
+            && chains_and_loops_value(drawn, two_sided) is int chains)
+        {
+            return gained + chains;
         }
 
         ulong open = all_lines & ~drawn;

@@ -100,7 +100,11 @@ public sealed partial class Exact_Solver
         int value;
         try
         {
-            if (settings.threads > 1 && lines_total > 1)
+            if (settings.threads > 1 && lines_total == 0)
+            {
+                value = run_in_parallel(s, [helper => helper.exact(drawn, 0)])[0];
+            }
+            else if (settings.threads > 1 && lines_total > 1)
             {
                 int[] moves = new int[lines_total];
                 for (int i = 0; i < lines_total; i++)
@@ -198,6 +202,7 @@ public sealed partial class Exact_Solver
         use_reductions = settings.capture_reductions;
         use_symmetries = settings.symmetries && symmetries!.count > 1;
         use_bounds = settings.box_bounds;
+        use_chain_endgame = settings.chain_endgame;
         use_ground_groups = settings.symmetries && s.ground_groups.Length > 0;
         table_min_open = settings.table_min_open;
         table_cut_min_open = settings.table_cut_min_open;
@@ -209,6 +214,10 @@ public sealed partial class Exact_Solver
         if (cancel_requested)
         {
             throw new Solve_Stopped();
+        }
+        if (abandon is not null && abandon())
+        {
+            throw new Job_Dropped();
         }
         TimeSpan now = clock.Elapsed;
         if (limit is TimeSpan l && now > l)

@@ -36,6 +36,9 @@ public sealed record Solver_Settings
     /// </summary>
     public int table_cut_min_open { get; init; } = 12;
 
+    /// <summary>Positions with nothing to take and every box left two-sided (chains and loops only) valued from the lengths of their chains and loops, without a search.</summary>
+    public bool chain_endgame { get; init; } = true;
+
     /// <summary>Cut off a search whose remaining boxes cannot reach the window.</summary>
     public bool box_bounds { get; init; } = true;
 }

@@ -17,9 +17,12 @@ public sealed class Solver_Exhaustive_Tests
         ["no capture reductions"] = new Solver_Settings { table_megabytes = 16, capture_reductions = false },
         ["no symmetries"] = new Solver_Settings { table_megabytes = 16, symmetries = false },
         ["no box bounds"] = new Solver_Settings { table_megabytes = 16, box_bounds = false },
+        ["no chain endgame"] = new Solver_Settings { table_megabytes = 16, chain_endgame = false },
         ["symmetries and table at every node"] = new Solver_Settings { table_megabytes = 16, symmetry_min_open = 0, table_min_open = 0, table_cut_min_open = 0 },
         ["smallest table"] = new Solver_Settings { table_megabytes = 1, table_min_open = 0 },
         ["four threads"] = new Solver_Settings { table_megabytes = 16, threads = 4 },
+        // More threads than lines to solve: the spare ones join lines already being searched.
+        ["twenty threads"] = new Solver_Settings { table_megabytes = 16, threads = 20 },
     };
 
     // The plain trees are the slow part: one per shape, shared by the settings (the cases run one at a time).
@@ -60,6 +63,8 @@ public sealed class Solver_Exhaustive_Tests
                     Assert.True(tree.value_of_line(board, legal[i]) == result.lines[i].value, $"line {legal[i]} of {where}");
                 }
                 Assert.Equal(result.lines.Max(l => l.value), result.value);
+                // The value alone, from an empty table (on several threads, all of them on the one position).
+                Assert.True(tree.value(board) == new Exact_Solver(settings[setting]).solve(board, every_line: false)!.value, $"value alone of {where}");
                 compared++;
             }
         }
