@@ -233,11 +233,21 @@ public sealed partial class Exact_Solver
     /// </summary>
     private bool cut_by_table(ulong drawn, ulong safe, int child_open, int beta, out int value, out int line)
     {
+        // All the keys first, each bucket's load started at once: the probes then wait for memory together
+        // rather than one after another.
+        Span<ulong> keys = stackalloc ulong[Solver_Shape.max_lines];
+        int n = 0;
+        for (ulong rest = safe; rest != 0; rest &= rest - 1)
+        {
+            ulong child_key = canonical_key(drawn | (1UL << BitOperations.TrailingZeroCount(rest)), child_open, out _);
+            table.prefetch(child_key);
+            keys[n++] = child_key;
+        }
+        n = 0;
         for (; safe != 0; safe &= safe - 1)
         {
             line = BitOperations.TrailingZeroCount(safe);
-            ulong child_key = canonical_key(drawn | (1UL << line), child_open, out _);
-            if (table.probe(child_key, out int v, out int bound, out _) && bound != Solver_Table.lower && -v >= beta)
+            if (table.probe(keys[n++], out int v, out int bound, out _) && bound != Solver_Table.lower && -v >= beta)
             {
                 value = -v;
                 return true;

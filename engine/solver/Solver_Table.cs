@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace dots_and_boxes;
 
 /// <summary>
@@ -14,7 +18,7 @@ namespace dots_and_boxes;
 /// entry and its bucket. Of a bucket's two entries the first keeps the position with more open lines (the
 /// bigger search), the second takes whatever the first does not.
 /// </summary>
-public sealed class Solver_Table
+public sealed unsafe class Solver_Table
 {
     public const int entry_bytes = sizeof(ulong);
     public const int min_bucket_bits = 16;
@@ -32,6 +36,8 @@ public sealed class Solver_Table
     private static readonly ulong unmix_2 = inverse(mix_2);
 
     private readonly ulong[] entries;
+    // The entries' first element: the array is pinned, so it never moves.
+    private readonly ulong* first_entry;
     private readonly ulong bucket_mask;
 
     /// <summary>A table of at most megabytes MB (1 to 2048), rounded down to a power of two of buckets.</summary>
@@ -45,7 +51,10 @@ public sealed class Solver_Table
             bits++;
         }
         bucket_mask = (1UL << bits) - 1;
-        entries = new ulong[2L << bits];
+        entries = GC.AllocateUninitializedArray<ulong>(checked((int)(2L << bits)), pinned: true);
+        first_entry = (ulong*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(entries));
+        Huge_Pages.advise(first_entry, entries.LongLength * entry_bytes);
+        Array.Clear(entries);
     }
 
     public long entry_count => entries.LongLength;
@@ -78,6 +87,15 @@ public sealed class Solver_Table
         else
         {
             filled_count++;
+        }
+    }
+
+    /// <summary>Starts loading key's bucket into the processor's cache, for a probe soon after.</summary>
+    public void prefetch(ulong key)
+    {
+        if (Sse.IsSupported)
+        {
+            Sse.Prefetch0(first_entry + (long)((scramble(key) & bucket_mask) << 1));
         }
     }
 
