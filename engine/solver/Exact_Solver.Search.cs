@@ -117,7 +117,9 @@ public sealed partial class Exact_Solver
 
         ulong open = all_lines & ~drawn;
         int open_count = BitOperations.PopCount(open);
-        bool keyed = open_count >= table_min_open;
+        // A position with boxes to take lasts only while the side to move takes them, and the positions it
+        // leads to are kept: searching it again costs less than the room its entry takes from the others.
+        bool keyed = open_count >= table_min_open && (capturable == 0 || table_keeps_captures);
         ulong key = 0;
         int symmetry = 0;
         int first = -1;

@@ -32,6 +32,7 @@ public sealed partial class Exact_Solver
     private bool use_bounds;
     private bool use_ground_groups;
     private int table_min_open;
+    private bool table_keeps_captures;
     private int table_cut_min_open;
     private int symmetry_min_open;
     private long nodes;
@@ -205,6 +206,7 @@ public sealed partial class Exact_Solver
         use_chain_endgame = settings.chain_endgame;
         use_ground_groups = settings.symmetries && s.ground_groups.Length > 0;
         table_min_open = settings.table_min_open;
+        table_keeps_captures = settings.table_keeps_captures;
         table_cut_min_open = settings.table_cut_min_open;
         symmetry_min_open = settings.symmetry_min_open;
     }

@@ -30,6 +30,9 @@ public sealed record Solver_Settings
     /// </summary>
     public int table_min_open { get; init; } = 4;
 
+    /// <summary>Positions where boxes can be taken are kept in the table too (by default they are searched again).</summary>
+    public bool table_keeps_captures { get; init; }
+
     /// <summary>
     /// In positions with at least this many open lines the table is asked about the positions after each safe
     /// line before any of them is searched: one of them may already refute the window.

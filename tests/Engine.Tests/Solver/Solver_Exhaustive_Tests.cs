@@ -19,6 +19,7 @@ public sealed class Solver_Exhaustive_Tests
         ["no box bounds"] = new Solver_Settings { table_megabytes = 16, box_bounds = false },
         ["no chain endgame"] = new Solver_Settings { table_megabytes = 16, chain_endgame = false },
         ["symmetries and table at every node"] = new Solver_Settings { table_megabytes = 16, symmetry_min_open = 0, table_min_open = 0, table_cut_min_open = 0 },
+        ["captures kept in the table"] = new Solver_Settings { table_megabytes = 16, table_keeps_captures = true },
         ["smallest table"] = new Solver_Settings { table_megabytes = 1, table_min_open = 0 },
         ["four threads"] = new Solver_Settings { table_megabytes = 16, threads = 4 },
         // More threads than lines to solve: the spare ones join lines already being searched.
