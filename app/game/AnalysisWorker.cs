@@ -76,7 +76,7 @@ public sealed class AnalysisWorker : IDisposable
         }
     }
 
-    /// <summary>Every 3 x 3 position is solved without a time limit: the empty board takes about a third of a second.</summary>
+    /// <summary>Every 3 x 3 position is solved without a time limit: the empty board takes about a quarter of a second.</summary>
     public static bool small(in Board b) => b.boxes_left + b.captured[0] + b.captured[1] <= 9;
 
     /// <summary>Raised on the frame thread, from <see cref="Answers"/>, for every answer.</summary>
