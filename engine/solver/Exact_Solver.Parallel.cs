@@ -141,7 +141,9 @@ public sealed partial class Exact_Solver
                 if (now >= next_report)
                 {
                     next_report = now + TimeSpan.FromSeconds(1);
-                    progress?.Invoke(new Solver_Progress(helper_nodes(), now, table.filled, Volatile.Read(ref finished), jobs.Length));
+                    // Lines are counted by their classes; the value alone has none to count.
+                    int classes = lines_total > 0 ? jobs.Length : 0;
+                    progress?.Invoke(new Solver_Progress(helper_nodes(), now, table.filled, classes > 0 ? Volatile.Read(ref finished) : 0, classes));
                 }
             }
         }

@@ -65,7 +65,8 @@ public sealed class Solver_Exhaustive_Tests
                 }
                 Assert.Equal(result.lines.Max(l => l.value), result.value);
                 // The value alone, from an empty table (on several threads, all of them on the one position).
-                Assert.True(tree.value(board) == new Exact_Solver(settings[setting]).solve(board, every_line: false)!.value, $"value alone of {where}");
+                solver.clear();
+                Assert.True(tree.value(board) == solver.solve(board, every_line: false)!.value, $"value alone of {where}");
                 compared++;
             }
         }
