@@ -62,9 +62,15 @@ public sealed class AnalysisWindowTests(WindowFixture fixture)
             var middle = new Rect(rect.Center.X - 30, rect.Center.Y - 20, 60, 40);
             before = GreenPixels(host.RunFrameAndCapture(), middle);
 
+            // Held across several frames, as a player presses it: a press and a release that reach the window
+            // in the same frame leave no key down for the game to see.
             keys.Key(0x0061, press: true); // a
-            host.Step();
-            host.Step();
+            for (int i = 0; i < 10; i++)
+            {
+                host.Step();
+                Thread.Sleep(15);
+            }
+
             keys.Key(0x0061, press: false);
             for (int i = 0; i < 3000 && scene.Find(Layer + "/" + CTaskAnalysis.labelName(21)) is null; i++)
             {

@@ -102,7 +102,8 @@ public sealed class XServerTests
         Assert.True(game.Signal(signal), "the game was not running:\n" + game.Output);
         int? exit = game.WaitForExit(30_000);
 
-        Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}:\n{game.Output}");
+        string log = Path.Combine(data, Program.LOG_FILE);
+        Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}:\n{game.Output}\nits log:\n{(File.Exists(log) ? File.ReadAllText(log) : "(none)")}");
         Assert.True(File.Exists(Path.Combine(data, CUser.FILENAME)), "nothing was saved:\n" + game.Output);
         Assert.Single(Directory.GetFiles(shots, "*.png"));
         Assert.Empty(Directory.GetFileSystemEntries(cwd.Path)); // raylib's own copy of F12 does not land here
