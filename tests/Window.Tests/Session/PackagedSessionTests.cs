@@ -201,7 +201,9 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
         {
             KivoObject o = twin.Get(path);
             string detail = "no screenshot";
-            int retries = 2;
+            // A loaded machine can draw the game at a few frames a second, and a panel's buttons answer only once
+            // its opening has run its frames: the click is repeated for as long as the screen has not changed.
+            int retries = 6;
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(20))
             {
