@@ -77,6 +77,7 @@ internal sealed class GameProcess : IDisposable
         }
 
         psi.Environment["DISPLAY"] = display;
+        InterruptDefault.Ensure();
         if (AudioRuntimeDir.Ensure() is { } runtime)
         {
             psi.Environment["XDG_RUNTIME_DIR"] = runtime;
