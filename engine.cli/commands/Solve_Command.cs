@@ -20,7 +20,7 @@ public sealed class Solve_Command : Dab_Command
         "  --size RxC        with --lines: the lines played in that order from the empty board\n" +
         "  --trace TEXT      the same as one line: size, a colon, the lines played\n" +
         "  --table MB        the solver's table, 1 to 2048 MB (default 256)\n" +
-        "  --threads N       solve the lines on N threads sharing the table (default 1)\n" +
+        "  --threads N       solve on N threads sharing the table (default 1): the lines, or the value alone\n" +
         "  --value-only      the position's value without the value of every line\n" +
         "  --no-symmetries, --no-reductions, --no-chain-endgame  search without that shortcut (checking)\n" +
         "  --table-min-open N, --symmetry-min-open N, --table-cut-min-open N  the fewest open lines at which a\n" +
