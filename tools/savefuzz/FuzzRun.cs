@@ -190,7 +190,7 @@ internal static class FuzzRun
         }
 
         var read = CFile.loadBytes(path);
-        return read is null ? "special:" + info.Length : "bytes:" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(read));
+        return read is null ? "unreadable:" + info.Length : "bytes:" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(read));
     }
 
     // A file the load did not set aside must have been complete and valid: its values are the ones in use.

@@ -8,7 +8,7 @@ namespace App.Tests.Services.Storage;
 /// is not their size: reading them fails at once instead of blocking or filling the memory.
 /// </summary>
 [Collection(nameof(DataFolder))]
-public sealed class SpecialFileTests : IDisposable
+public sealed class NonRegularFileTests : IDisposable
 {
     private readonly DataFolder m_folder = new();
 
