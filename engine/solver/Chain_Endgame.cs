@@ -23,11 +23,6 @@ public sealed class Chain_Endgame
 
     private readonly Dictionary<ulong, int> values = [];
 
-    /// <summary>Components kept so far (for the figures of a solve).</summary>
-    public int known => values.Count;
-
-    public void clear() => values.Clear();
-
     /// <summary>A component as the key stores it.</summary>
     public static int component(int length, bool loop) => (length << 1) | (loop ? 1 : 0);
 
