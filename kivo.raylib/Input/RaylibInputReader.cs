@@ -27,6 +27,9 @@ internal sealed class RaylibInputReader
         bool down;
         bool pressed;
         bool released;
+
+        // The queue keeps a press and release that came between two frames, which the sampled state misses.
+        (bool queuedPress, bool queuedRelease) = MouseButtonQueue.TakeLeft();
         if (RL.GetTouchPointCount() > 0 || m_touchWasDown)
         {
             // raylib reports the first touch as the mouse too on some platforms; a touch screen wins when present.
@@ -41,8 +44,8 @@ internal sealed class RaylibInputReader
         {
             p = RL.GetMousePosition();
             down = RL.IsMouseButtonDown(MouseButton.Left);
-            pressed = RL.IsMouseButtonPressed(MouseButton.Left);
-            released = RL.IsMouseButtonReleased(MouseButton.Left);
+            pressed = RL.IsMouseButtonPressed(MouseButton.Left) || queuedPress;
+            released = RL.IsMouseButtonReleased(MouseButton.Left) || queuedRelease;
         }
 
         var world = new Vector2(p.X * rx, pixelHeight - (p.Y * ry));

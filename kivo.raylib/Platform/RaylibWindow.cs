@@ -58,6 +58,7 @@ internal sealed class RaylibWindow : IDisposable
         }
 
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        MouseButtonQueue.Install();
         if (vsync)
         {
             // Vsync is only a request (drivers and virtual displays may ignore it): cap the frame rate at the

@@ -103,6 +103,36 @@ public sealed class PointerInputTests(WindowFixture fixture, ITestOutputHelper o
         Assert.True(Near(recorder.Events[^1].Position, to), $"release at {recorder.Events[^1].Position}");
     }
 
+    [XTestFact]
+    public void A_press_and_release_that_both_arrive_between_two_frames_make_one_click()
+    {
+        var (scene, view) = SceneKit.NewScene();
+        PointerRecorder recorder = view.AddComponent<PointerRecorder>();
+        Image face = SceneKit.AddImage(view, "Button", new Vector2(200, -100), new Vector2(300, 100), SceneKit.Bytes(40, 140, 220));
+        Button button = face.KivoObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, SceneKit.Options);
+            using XTestPointer pointer = XTestPointer.TryOpen() ?? throw new InvalidOperationException("XTest did not open");
+            Vector2 origin = host.WindowPosition;
+            Vector2 target = FixtureScene.ToWorld(new Vector2(200, -100));
+            host.RunFrame(17);
+            pointer.MoveTo((int)(origin.X + target.X), (int)(origin.Y + (host.ScreenHeight - target.Y)));
+            StepUntil(host, () => button.IsHovered);
+            for (int i = 0; i < 3; i++)
+            {
+                pointer.ClickAtOnce();
+                int before = clicks;
+                StepUntil(host, () => clicks > before);
+            }
+        });
+
+        Assert.Equal(3, clicks);
+        Assert.Equal(["down", "up", "down", "up", "down", "up"], recorder.Events.Select(e => e.Kind));
+    }
+
     [WindowFact]
     public void A_button_is_drawn_with_the_tint_of_its_state()
     {

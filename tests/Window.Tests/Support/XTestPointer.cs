@@ -63,6 +63,17 @@ internal sealed partial class XTestPointer : IDisposable
         _ = XFlush(m_display);
     }
 
+    /// <summary>
+    /// A press and a release sent together, waited for until the server has handled both: they reach the window
+    /// between two of its frames, as a quick click or a touchpad tap does.
+    /// </summary>
+    public void ClickAtOnce()
+    {
+        _ = XTestFakeButtonEvent(m_display, 1, 1, 0);
+        _ = XTestFakeButtonEvent(m_display, 1, 0, 0);
+        _ = XSync(m_display, 0);
+    }
+
     /// <summary>Presses or releases the key of an X keysym (0xFFC9 is F12, 0xFF1B Escape).</summary>
     public void Key(uint keysym, bool press)
     {
@@ -226,6 +237,9 @@ internal sealed partial class XTestPointer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XDefaultRootWindow(nint display);
