@@ -96,6 +96,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
     public override bool onUpdate()
     {
+        markRestingPointer();
         if (m_glideArrow is not null)
         {
             m_glideStep++;
@@ -166,6 +167,35 @@ public sealed partial class CTaskGameBoard : CTaskItem
     }
 
     private int m_lastExit = -1;
+
+    /// <summary>
+    /// A pointer that already rests on a free line when the player's turn begins never enters it again, so no enter
+    /// would mark it: the line under the pointer is taken as entered as soon as the player may play.
+    /// </summary>
+    private void markRestingPointer()
+    {
+        if (m_cb.m_mode is not (CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER) || hoveredLine() is not int line
+            || line == sasite || !Talvik.TV_is_move_legal(line))
+        {
+            return;
+        }
+
+        onKivoButtonEnter(line);
+    }
+
+    /// <summary>The line whose touch area is under the pointer, or null.</summary>
+    private int? hoveredLine()
+    {
+        for (KivoObject? o = FrameworkHooks.scene?.EventSystem.Hovered; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ButtonSystem>() is { } area && area.m_cb == this)
+            {
+                return area.sprite;
+            }
+        }
+
+        return null;
+    }
 
     public override void onKivoButtonExit(int num)
     {

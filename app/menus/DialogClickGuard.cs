@@ -11,7 +11,7 @@ namespace DotsAndBoxes;
 /// button, starting a game or choosing a size the player never saw. Keys are not held back.
 /// </summary>
 [KivoComponent]
-public sealed class DialogClickGuard : Component
+public sealed class DialogClickGuard : Component, IRaycastFilter
 {
     /// <summary>The longest pause between the two clicks of a double click that is caught.</summary>
     public const float GUARD_SECONDS = 0.4f;
@@ -49,6 +49,13 @@ public sealed class DialogClickGuard : Component
             KivoObject.Destroy(KivoObject);
         }
     }
+
+    /// <summary>
+    /// The guard catches only a pointer still where it was when the dialog opened: one that has moved away in the
+    /// frame of its click passes to the button it aimed at, before the guard's own update would have lifted it.
+    /// </summary>
+    public bool IsRaycastLocationValid(Vector2 pixel) =>
+        m_elapsed < GUARD_SECONDS && Vector2.Distance(pixel, m_pointerAtOpen) <= MOVE_SLOP;
 
     private static Vector2 Pointer() => FrameworkHooks.scene?.Host?.Input.Pointer ?? Vector2.Zero;
 }

@@ -130,13 +130,27 @@ public sealed class EventSystem
         for (int i = _items.Count - 1; i >= 0; i--)
         {
             DrawItem item = _items[i];
-            if (item.Drawable is Graphic { RaycastTarget: true } && item.Canvas is not null && item.HitTest(pixel))
+            if (item.Drawable is Graphic { RaycastTarget: true } && item.Canvas is not null && item.HitTest(pixel) && Accepts(item.Object, pixel))
             {
                 return item.Object;
             }
         }
 
         return null;
+    }
+
+    private static bool Accepts(KivoObject o, Vector2 pixel)
+    {
+        List<Component> components = o._components;
+        for (int i = 1; i < components.Count; i++)
+        {
+            if (components[i] is IRaycastFilter filter && components[i].IsActiveAndEnabled && !filter.IsRaycastLocationValid(pixel))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void UpdateHover(KivoObject? hit)

@@ -104,6 +104,37 @@ public sealed class BoardViewTests
     }
 
     [Fact]
+    public void A_pointer_resting_on_a_line_through_the_computers_turn_marks_it_and_one_click_plays_it()
+    {
+        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        {
+            u.m_setting.tate = 3;
+            u.m_setting.yoko = 3;
+            u.m_setting.firstteban = 0;
+            u.m_setting.Comlv = 0;
+        });
+        s.UntilPlayer();
+        s.Click(GameSession.FirstLegal());
+        s.StepUntil(() => s.Mode == CTaskGame.MODE_COM, "the computer's turn");
+
+        // The pointer comes to rest on a free line while the computer thinks, and stays there.
+        int resting = Talvik.TV_get_legal_move(Talvik.TV_get_legal_count() - 1);
+        s.Driver.Hover(GameSession.TouchArea(resting));
+        Assert.Equal(CTaskGame.MODE_COM, s.Mode);
+        Assert.Equal(-1, s.Board.shownArrow());
+        s.UntilPlayer();
+        Assert.True(Talvik.TV_is_move_legal(resting), "the computer took the resting line; pick another");
+        s.Driver.Step();
+        Assert.Equal(resting, s.Board.shownArrow());
+
+        // Pressed and released where it rests, without moving: the line is played.
+        System.Numerics.Vector2 at = s.Driver.CenterOf(GameSession.TouchArea(resting));
+        s.Driver.PressPixel(at).Release().Step();
+        Assert.NotNull(s.Line(resting));
+        Assert.False(Talvik.TV_is_move_legal(resting));
+    }
+
+    [Fact]
     public void Lines_and_boxes_take_the_colour_of_their_owners_character_and_the_player_keeps_his_when_seated_second()
     {
         using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>

@@ -59,4 +59,18 @@ public sealed class DoubleClickTests
         Assert.Null(app.Panel("PanelTsetteiBoardsize"));
         Assert.Equal(4, app.App.m_newgamesetting().tate);
     }
+
+    [Fact]
+    public void A_click_whose_move_and_press_fall_in_one_frame_just_after_a_dialog_opened_reaches_the_button_it_aimed_at()
+    {
+        using var app = new MenuApp("en", u => u.m_setting.tate = 5);
+        app.Open().ClickTitle("ButtonCom");
+        app.Driver.Click(app.Dialogs + "/PanelTsetteiNotheme_EN(Clone)/PanelBoardsize/ButtonTate").Step();
+        Assert.True(app.IsOpen("PanelTsetteiBoardsize"));
+
+        // The pointer jumps onto a size and presses in the same frame, within the guard's time.
+        app.Driver.PressPixel(app.Driver.CenterOf(app.Dialogs + "/PanelTsetteiBoardsize(Clone)/ObjectToggles/Toggle2")).Release().Step(2);
+        Assert.Null(app.Panel("PanelTsetteiBoardsize"));
+        Assert.Equal(4, app.App.m_newgamesetting().tate);
+    }
 }

@@ -114,6 +114,68 @@ public sealed class GameWindowTests(WindowFixture fixture, ITestOutputHelper out
     }
 
     [XTestFact]
+    public void The_pointer_rests_on_the_next_line_while_the_computer_thinks_and_one_quick_click_plays_it_every_turn()
+    {
+        using var dir = new TempDir();
+        AppOptions options = Store(dir, "pve", 4, 4);
+        Scene scene = Program.Compose(options);
+        int turns = 0;
+        int rested = 0;
+        fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, AppKit.HostOptions(options));
+            host.UseWindowInput();
+            using XTestPointer pointer = XTestPointer.TryOpen() ?? throw new InvalidOperationException("no X connection");
+            Vector2 origin = host.WindowPosition;
+            void MoveTo(int line)
+            {
+                Vector2 p = KivoDriver.CenterOf(Area(scene, line));
+                pointer.MoveTo((int)(origin.X + p.X), (int)(origin.Y + (host.ScreenHeight - p.Y)));
+            }
+
+            StepUntil(host, () => AppKit.Tasks<CTaskGame>().Count == 1 && Game().m_mode == CTaskGame.MODE_PLAYER, "the player's first turn");
+            int next = Talvik.TV_get_legal_move(0);
+            MoveTo(next);
+            while (Game().m_mode != CTaskGame.MODE_END && turns < 60)
+            {
+                StepUntil(host, () => Game().m_mode is CTaskGame.MODE_PLAYER or CTaskGame.MODE_END, "the player's turn");
+                if (Game().m_mode == CTaskGame.MODE_END)
+                {
+                    break;
+                }
+
+                if (!Talvik.TV_is_move_legal(next))
+                {
+                    next = Talvik.TV_get_legal_move(0); // the computer took it: the pointer moves on
+                    MoveTo(next);
+                }
+                else
+                {
+                    rested++;
+                }
+
+                // One click, press and release sent together, with the pointer left where it rests.
+                StepUntil(host, () => Game().board()!.shownArrow() == next, "the arrow over the resting line " + next);
+                int played = next;
+                pointer.ClickAtOnce();
+                StepUntil(host, () => !Talvik.TV_is_move_legal(played), "line " + played + " played by one click");
+                turns++;
+
+                // While the computer thinks the pointer goes to the line it will click next and stays there.
+                if (Talvik.TV_get_legal_count() > 0)
+                {
+                    next = Talvik.TV_get_legal_move(Talvik.TV_get_legal_count() - 1);
+                    MoveTo(next);
+                }
+            }
+        });
+
+        output.WriteLine($"{turns} lines played with one click each, {rested} of them on a line the pointer rested on through the computer's turn");
+        Assert.True(turns >= 8, $"only {turns} turns");
+        Assert.True(rested >= 3, $"only {rested} turns began with the pointer resting on a free line");
+    }
+
+    [XTestFact]
     public void Ctrl_Z_from_the_real_keyboard_takes_a_line_back_in_a_two_player_game()
     {
         using var dir = new TempDir();

@@ -172,7 +172,6 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
 
         private ScreenShot? m_last;
         private ScreenShot? m_seen;
-        private (int X, int Y)? m_clicked;
 
         public List<string> Shots { get; } = [];
 
@@ -181,19 +180,14 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
         {
             var (px, py) = twin.PointOf(path);
             ClickAt(px, py);
-            m_clicked = (px, py);
             twin.Click(path);
         }
 
-        /// <summary>A press and a release at a window point, held long enough to fall in separate frames of the game.</summary>
+        /// <summary>One click at a window point: the press and the release are sent together.</summary>
         public void ClickAt(int px, int py)
         {
             x.MoveTo(origin.X + px, origin.Y + py);
-            Thread.Sleep(80);
-            x.Button(press: true);
-            Thread.Sleep(120);
-            x.Button(press: false);
-            Thread.Sleep(60);
+            x.ClickAtOnce();
         }
 
         /// <summary>Waits until a screenshot of the game shows the twin's object at <paramref name="path"/>.</summary>
@@ -201,9 +195,6 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
         {
             KivoObject o = twin.Get(path);
             string detail = "no screenshot";
-            // A loaded machine can draw the game at a few frames a second, and a panel's buttons answer only once
-            // its opening has run its frames: the click is repeated for as long as the screen has not changed.
-            int retries = 6;
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(20))
             {
@@ -214,26 +205,12 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
                     if (share >= Shown)
                     {
                         m_last = shot;
-                        m_clicked = null;
                         Keep(shot, screen);
                         // Between screens a fade passes through black; the screen itself is never blank.
                         Assert.True(shot.DistinctColours() >= NotBlank, $"the {screen} screen is blank in {shot.Path}");
                         Shots.Add($"{screen}: {detail} ({share:P0}), {shot.DistinctColours()} colours");
                         return;
                     }
-                }
-
-                // A busy machine can run a frame so late that the press and the release of a click fall into one
-                // frame, which the game does not see as a click. When the screen is still exactly the one before the
-                // click, nothing has happened: the click is repeated (never when anything changed, which a second
-                // click could act on).
-                if (clock.Elapsed > TimeSpan.FromSeconds(6) && retries > 0 && m_clicked is { } at && shot != null && m_last != null
-                    && shot.SameAs(m_last) >= 0.97)
-                {
-                    retries--;
-                    output.WriteLine($"the {screen} screen: the click at {at} is repeated, the screen had not changed");
-                    ClickAt(at.X, at.Y);
-                    clock.Restart();
                 }
 
                 Thread.Sleep(150);
