@@ -98,6 +98,7 @@ public sealed partial class CTaskAnalysis
         reviewStep = -1;
         firstDrop = -1;
         m_dropSettled = false;
+        markDrop(-1); // the mark belongs to the step-through: it goes with it
         showLinesUpTo(int.MaxValue);
         showButtonState();
     }

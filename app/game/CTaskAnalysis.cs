@@ -100,6 +100,20 @@ public sealed partial class CTaskAnalysis : CTaskItem
         showButtonState();
     }
 
+    /// <summary>
+    /// A new game begins (again, New Game or a new board): nothing of the last game stays on the board, and its
+    /// solved positions are let go, so the view holds the answers of one game at most.
+    /// </summary>
+    public void newGame()
+    {
+        leaveReview();
+        markDrop(-1);
+        clearLabels();
+        m_answers.Clear();
+        m_asked = null;
+        m_worker?.Request([]); // the old game's positions still waiting are dropped
+    }
+
     private bool boardVisible() => m_game.m_mode is CTaskGame.MODE_PLAYER or CTaskGame.MODE_COM or CTaskGame.MODE_BRANCH
         or CTaskGame.MODE_HINT or CTaskGame.MODE_HINT_WAIT or CTaskGame.MODE_END or CTaskGame.MODE_NETPLAYER;
 

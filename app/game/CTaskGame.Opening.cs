@@ -77,6 +77,7 @@ public sealed partial class CTaskGame
     private bool updateNewGame()
     {
         setUpBoard();
+        analysis()?.newGame();
         comlevel = setting().Comlv;
         release(m_task, TSK_RESULT, 1, true);
         assignSeats();

@@ -266,6 +266,47 @@ public sealed class AnalysisViewTests
         Assert.Equal(-1, View(s).reviewStep);
     }
 
+    [Theory]
+    [InlineData("en", true)]
+    [InlineData("en", false)]
+    [InlineData("ja", true)]
+    public void The_mark_goes_when_the_view_is_turned_off_and_never_carries_into_the_next_game(string lang, bool onOverTheNewGame)
+    {
+        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        {
+            u.m_setting.Comlv = 1;
+            u.m_setting.tate = 3;
+            u.m_setting.yoko = 3;
+            u.m_setting.firstteban = 0;
+        }, lang);
+        string mark = Layer + "/" + CTaskAnalysis.DROP;
+        s.PlayToResult();
+        s.Keys(Key.A);
+        Await(s, () => View(s).dropSettled, "every position of the game solved");
+        Assert.True(View(s).firstDrop >= 0, "the player who always takes the first free line gave value away");
+        Assert.NotNull(s.Driver.Find(mark));
+
+        s.Keys(Key.A);
+        Assert.Null(s.Driver.Find(mark));
+        s.Keys(Key.A);
+        Await(s, () => s.Driver.Find(mark) is not null, "the mark back with the step-through");
+        if (!onOverTheNewGame)
+        {
+            s.Keys(Key.A);
+        }
+
+        // Play again from the result panel: the new game's board carries no mark, on or off, nor any value of the old.
+        string again = GameSession.DialogLayer + "PanelTkekka_" + CApp.LangStr() + "(Clone)/ButtonKekkaAgain";
+        s.StepUntil(() => s.Driver.IsShown(again), "the result panel");
+        s.Driver.Click(again);
+        s.UntilPlayer();
+        s.Driver.Step(5);
+        Assert.Null(s.Driver.Find(mark));
+        Assert.Equal(onOverTheNewGame, View(s).isOn);
+        Assert.Equal(-1, View(s).reviewStep);
+        Assert.Equal(0, s.LinesOnScreen);
+    }
+
     [Fact]
     public void The_mark_is_the_losers_first_drop_even_when_the_winner_gave_value_away_earlier()
     {
