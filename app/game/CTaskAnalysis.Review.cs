@@ -100,12 +100,19 @@ public sealed partial class CTaskAnalysis
         m_dropSettled = false;
         markDrop(-1); // the mark belongs to the step-through: it goes with it
         showLinesUpTo(int.MaxValue);
+        if (m_game.board() is { } view)
+        {
+            m_game.info()?.showScore(view.playerscore0, view.playerscore1);
+        }
+
         showButtonState();
     }
 
     private void showReviewBoard()
     {
         showLinesUpTo(reviewStep);
+        var shown = positionOf(reviewStep);
+        m_game.info()?.showScore(shown.captured[0], shown.captured[1]);
         markDrop(firstDrop >= 0 ? m_game.kifu[firstDrop] : -1);
     }
 }

@@ -103,11 +103,21 @@ public sealed class CTaskPlayerInfo : CTaskItem
             CGameSound.playSet(SE_BOX, snd.bgm1_p2, snd.bgm2_p2);
         }
 
-        CGamePanel.showScore(this, pinfoL, "ObjectScoreNum", left);
-        CGamePanel.showScore(this, pinfoR, "ObjectScoreNum", right);
+        showScore(s0, s1);
         m_cb.setscore(s0, s1);
         beforescore1 = s0;
         beforescore2 = s1;
+    }
+
+    /// <summary>
+    /// Only shows boxes of side 0 and side 1 on the panels: no sound, and the game's score stays as it is (the
+    /// step-through of a finished game shows the score of the position it shows).
+    /// </summary>
+    public void showScore(int s0, int s1)
+    {
+        var (left, right) = swapped() ? (s1, s0) : (s0, s1);
+        CGamePanel.showScore(this, pinfoL, "ObjectScoreNum", left);
+        CGamePanel.showScore(this, pinfoR, "ObjectScoreNum", right);
     }
 
     /// <summary>Highlights the panel of the player who moves in <paramref name="side"/>; 2 (or any other value)

@@ -308,6 +308,35 @@ public sealed class AnalysisViewTests
     }
 
     [Fact]
+    public void Stepping_through_a_finished_game_shows_the_score_of_each_step_and_the_final_score_after()
+    {
+        using var s = Open(CTaskGame.VSMODE_PVE, 3, level: 1);
+        s.PlayToResult();
+        var game = s.Game.kifu.ToArray();
+        int[] final = [.. s.Game.m_score];
+        int Shown(string side) => GameScreenHarness.ShownNumber(s.Driver.Get(GameSession.MainLayer + "ObjectPlayerInfo" + side + "(Clone)/ObjectScoreNum"));
+
+        s.Keys(Key.A);
+        s.Driver.Step();
+        Assert.Equal((final[0], final[1]), (Shown("L"), Shown("R")));
+        var seen = new HashSet<(int, int)>();
+        for (int step = game.Length - 1; step >= 0; step--)
+        {
+            s.Keys(Key.Left);
+            Assert.Equal(step, View(s).reviewStep);
+            var position = Replay(3, 3, game.Take(step));
+            Assert.Equal((position.captured[0], position.captured[1]), (Shown("L"), Shown("R")));
+            seen.Add((Shown("L"), Shown("R")));
+        }
+
+        Assert.True(seen.Count >= 3, "the steps went through several different scores");
+        Assert.Equal(final, s.Game.m_score); // the game's own score is untouched
+
+        s.Keys(Key.A);
+        Assert.Equal((final[0], final[1]), (Shown("L"), Shown("R")));
+    }
+
+    [Fact]
     public void The_mark_is_the_losers_first_drop_even_when_the_winner_gave_value_away_earlier()
     {
         // Two players steered by the solver: side 0 gives value away once, early, then plays perfectly; side 1 plays
