@@ -5,10 +5,11 @@ namespace DotsAndBoxes;
 /// <summary>
 /// The sound rules the screens share, read from the stored sound settings (<see cref="CSetting"/>):
 /// <list type="bullet">
-/// <item>click sounds (button, cancel, select) play only while sound effects are on;</item>
-/// <item>the music setting picks one of two sound sets (first tune, second tune) for the music, the line and box
-/// sounds and the result jingles, and silences all of them when it is off;</item>
-/// <item>the line and box sounds follow the music setting only; the result jingles need sound effects on too.</item>
+/// <item>click sounds (button, cancel, select), the line and box sounds and the result jingles are effects: they
+/// play only while sound effects are on, whatever the music setting;</item>
+/// <item>the music setting picks one of two sound sets (first tune, second tune) for the music and for the game's
+/// effects, and silences the music when it is off; with music off the effects take the set of the default
+/// tune.</item>
 /// </list>
 /// Each play reports whether a sound was started.
 /// </summary>
@@ -26,6 +27,17 @@ public static class CGameSound
     /// <summary>Whether click sounds and jingles may play.</summary>
     public static bool effectsOn() => settei().se == CSetting.SE_ON;
 
+    /// <summary>
+    /// The game effect of the current set: <paramref name="set1"/> with the first tune, <paramref name="set2"/> with
+    /// the second and, with music off, the set of the default tune.
+    /// </summary>
+    public static snd effectOfSet(snd set1, snd set2) => (settei().bgm == CSetting.BGM_OFF ? new CSetting().bgm : settei().bgm) switch
+    {
+        CSetting.BGM_1 => set1,
+        CSetting.BGM_2 => set2,
+        _ => snd.NONE,
+    };
+
     /// <summary>A click sound on effect channel <paramref name="channel"/>, once, when sound effects are on.</summary>
     public static bool click(snd id, int channel = 0)
     {
@@ -38,12 +50,12 @@ public static class CGameSound
         return true;
     }
 
-    /// <summary>A line or box sound of the current set, once, on effect channel <paramref name="channel"/>; silent
-    /// with music off, whatever the effect setting.</summary>
+    /// <summary>A line or box sound of the current set, once, on effect channel <paramref name="channel"/>, when
+    /// sound effects are on (music on or off).</summary>
     public static bool playSet(int channel, snd set1, snd set2)
     {
-        snd id = ofSet(set1, set2);
-        if (id == snd.NONE)
+        snd id = effectOfSet(set1, set2);
+        if (id == snd.NONE || !effectsOn())
         {
             return false;
         }
@@ -52,9 +64,9 @@ public static class CGameSound
         return true;
     }
 
-    /// <summary>A result jingle of the current set, once, on effect channel <paramref name="channel"/>; needs both
-    /// sound effects on and music on.</summary>
-    public static bool jingle(int channel, snd set1, snd set2) => effectsOn() && playSet(channel, set1, set2);
+    /// <summary>A result jingle of the current set, once, on effect channel <paramref name="channel"/>: an effect
+    /// like the line and box sounds, so it follows the effect setting.</summary>
+    public static bool jingle(int channel, snd set1, snd set2) => playSet(channel, set1, set2);
 
     /// <summary>
     /// The screen's music of the current set on the music channel, looping for ever (a tune already playing goes

@@ -54,6 +54,31 @@ public sealed class GameFlowTests
         Assert.False(Highlighted(s, "ObjectPlayerInfoR"));
     }
 
+    [Theory]
+    [InlineData(CSetting.BGM_OFF, CSetting.SE_ON, DotsAndBoxes.files.snd.bgm2_line, DotsAndBoxes.files.snd.bgm2_p2)]
+    [InlineData(CSetting.BGM_1, CSetting.SE_ON, DotsAndBoxes.files.snd.bgm1_line, DotsAndBoxes.files.snd.bgm1_p2)]
+    [InlineData(CSetting.BGM_1, CSetting.SE_OFF, DotsAndBoxes.files.snd.NONE, DotsAndBoxes.files.snd.NONE)]
+    public void Lines_and_boxes_sound_while_effects_are_on_whether_the_music_is_on_or_off(int bgm, int se, DotsAndBoxes.files.snd line, DotsAndBoxes.files.snd box)
+    {
+        using var s = new GameSession(CTaskGame.VSMODE_PVP, u =>
+        {
+            u.m_setting.tate = 3;
+            u.m_setting.yoko = 3;
+            u.m_settei.bgm = bgm;
+            u.m_settei.se = se;
+        });
+        s.UntilPlayer();
+        s.Click(21);
+        Assert.Equal(line, GameScreenHarness.PlayingOn(0));
+
+        // The next three sides of box 10: the second player draws its last side and takes it (the right panel's sound).
+        s.Click(22);
+        s.Click(39);
+        s.Click(20);
+        Assert.Equal((0, 1), GameSession.EngineBoxes());
+        Assert.Equal(box, GameScreenHarness.PlayingOn(CTaskPlayerInfo.SE_BOX));
+    }
+
     [Fact]
     public void A_random_first_mover_is_drawn_afresh_for_every_new_game()
     {

@@ -72,9 +72,10 @@ public sealed class PlayerPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CSetting.BGM_2, CSetting.SE_OFF, snd.bgm2_p1)] // the effect setting does not gate box sounds
-    [InlineData(CSetting.BGM_OFF, CSetting.SE_ON, snd.NONE)]   // music off: boxes are silent
-    public void Box_sounds_follow_the_music_setting_only(int bgm, int se, snd sound)
+    [InlineData(CSetting.BGM_2, CSetting.SE_OFF, snd.NONE)]     // effects off: boxes are silent
+    [InlineData(CSetting.BGM_OFF, CSetting.SE_ON, snd.bgm2_p1)] // music off does not silence them
+    [InlineData(CSetting.BGM_1, CSetting.SE_ON, snd.bgm1_p1)]
+    public void Box_sounds_follow_the_effect_setting_in_the_music_settings_set(int bgm, int se, snd sound)
     {
         var info = Open([P0, COM], bgm: bgm, se: se);
         int before = m_h!.Audio.Played.Count;

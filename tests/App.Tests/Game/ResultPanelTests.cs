@@ -167,7 +167,7 @@ public sealed class ResultPanelTests : IDisposable
     [Theory]
     [InlineData(CSetting.BGM_2, CSetting.SE_ON, snd.bgm2_lose)]
     [InlineData(CSetting.BGM_1, CSetting.SE_OFF, snd.NONE)]
-    [InlineData(CSetting.BGM_OFF, CSetting.SE_ON, snd.NONE)]
+    [InlineData(CSetting.BGM_OFF, CSetting.SE_ON, snd.bgm2_lose)]
     public void The_jingle_needs_sound_effects_on_and_takes_the_music_setting_set(int bgm, int se, snd jingle)
     {
         Open([P0, COM], PVE, 2, 23, bgm: bgm, se: se);

@@ -41,11 +41,11 @@ public sealed class CGameSoundTests : IDisposable
     [Theory]
     [InlineData(0, 0, snd.select, snd.bgm1_line, snd.bgm1_win)]
     [InlineData(1, 0, snd.select, snd.bgm2_line, snd.bgm2_win)]
-    [InlineData(2, 0, snd.select, snd.NONE, snd.NONE)]
-    [InlineData(0, 1, snd.NONE, snd.bgm1_line, snd.NONE)]
-    [InlineData(1, 1, snd.NONE, snd.bgm2_line, snd.NONE)]
+    [InlineData(2, 0, snd.select, snd.bgm2_line, snd.bgm2_win)] // music off: the effects play, in the default set
+    [InlineData(0, 1, snd.NONE, snd.NONE, snd.NONE)]
+    [InlineData(1, 1, snd.NONE, snd.NONE, snd.NONE)]
     [InlineData(2, 1, snd.NONE, snd.NONE, snd.NONE)]
-    public void Clicks_follow_the_effect_setting_game_sounds_the_music_setting_and_jingles_both(
+    public void Clicks_line_and_box_sounds_and_jingles_follow_the_effect_setting_and_the_music_setting_picks_their_set(
         int bgm, int se, snd click, snd line, snd jingle)
     {
         Settings(bgm, se);
@@ -84,6 +84,7 @@ public sealed class CGameSoundTests : IDisposable
     {
         Settings(7, CSetting.SE_ON);
         Assert.Equal(snd.NONE, CGameSound.ofSet(snd.bgm1_p1, snd.bgm2_p1));
+        Assert.Equal(snd.NONE, CGameSound.effectOfSet(snd.bgm1_p1, snd.bgm2_p1));
         Assert.False(CGameSound.playSet(1, snd.bgm1_p1, snd.bgm2_p1));
     }
 }
