@@ -215,8 +215,11 @@ def choice(name, sheets, cols, gap, caption=None):
         toggles.append(toggle(f"Toggle{i + 1}", sheet, x, y, "ObjectToggles"))
         paths.append(f"ObjectToggles/Toggle{i + 1}")
     top = 60 if caption else 0
-    return panel(name, gw + 96, gh + 96 + top, [group("ObjectToggles", 0, -top / 2, gw, gh, toggles)],
-                 [toggles_cb(paths)], caption)
+    pw, ph = gw + 96, gh + 96 + top
+    # The close button straddles the top right corner, clear of the toggles; it leaves the value as it was.
+    close = button("ButtonClose", IMG + "GameCommon/ui_btn_close", pw / 2 - 12, ph / 2 - 12)
+    return panel(name, pw, ph, [group("ObjectToggles", 0, -top / 2, gw, gh, toggles), close],
+                 [toggles_cb(paths), buttons_cb(["ButtonClose"])], caption)
 
 
 # ---------------------------------------------------------------------------------------------------------------
