@@ -105,6 +105,7 @@ public partial class CTaskGameTitle : CTaskItem
                 {
                     setMode(MODE_MAIN);
                     release(m_task, TSK_SETTING, 1, false);
+                    showFocus();
                 }
 
                 break;
@@ -114,6 +115,10 @@ public partial class CTaskGameTitle : CTaskItem
                     bool start = m_task[TSK_SETTING]?.m_result == CTaskGameSetting.RSLT_START;
                     setMode(start ? MODE_OUT : MODE_MAIN);
                     release(m_task, TSK_SETTING, 1, false);
+                    if (!start)
+                    {
+                        showFocus();
+                    }
                 }
 
                 break;
@@ -224,6 +229,7 @@ public partial class CTaskGameTitle : CTaskItem
 
     private void openSub(CTaskItem sub)
     {
+        hideFocus(); // the frame would show through the dialog's darkening layer
         release(m_task, TSK_SETTING, 1, true);
         m_task[TSK_SETTING] = sub;
         m_taskMgr.start(sub);
