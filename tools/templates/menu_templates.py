@@ -262,10 +262,10 @@ def kiroku_reset(lang):
 def settei(lang):
     labels = common(lang, "ui_settei_labels")
     rows = [("ObjectBgm", ["bgm1", "bgm2", "bgm_off"]), ("ObjectSe", ["se_on", "se_off"]),
-            ("ObjectGame", ["fast", "normal", "slow"])]
+            ("ObjectGame", ["fast", "normal", "slow"]), ("ObjectLang", ["lang_en", "lang_ja", "lang_system"])]
     kids, paths = [], []
     for r, (gname, names) in enumerate(rows):
-        y = 130 - r * 100
+        y = 160 - r * 88
         kids.append(picture(f"ImageLabel{r + 1}", labels, -330, y, r))
         toggles = []
         for i, n in enumerate(names):
@@ -273,7 +273,7 @@ def settei(lang):
             toggles.append(toggle(tname, common(lang, "ui_tgl_" + n), -205 + i * 205, 0, gname))
             paths.append(f"{gname}/{tname}")
         kids.append(group(gname, 110, y, 600, 80, toggles))
-    kids.append(text("TextVersion", "", 0, -160, 800, 40, 24))
+    kids.append(text("TextVersion", "", 0, -178, 800, 36, 24))
     kids.append(button("ButtonModoru", common(lang, "ui_btn_modoru"), 0, -235))
     return panel(f"PanelSettei_{lang}", 960, 600, kids, [buttons_cb(["ButtonModoru"]), toggles_cb(paths)],
                  common(lang, "ui_caption_settei"))
