@@ -146,7 +146,7 @@ public static class Program
         {
             "ja" => CultureInfo.GetCultureInfo("ja-JP"),
             "en" => CultureInfo.GetCultureInfo("en-US"),
-            _ => null, // the system's UI language decides
+            _ => null, // the stored setting, else the system's UI language decides
         };
 
         if (options.Demo == AppOptions.DEMO_PLACEHOLDER)

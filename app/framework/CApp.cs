@@ -40,8 +40,27 @@ public class CApp
     /// </summary>
     public static Func<CTaskItem>? createTitleTask { get; set; }
 
-    /// <summary>The system language used by <see cref="isJA"/>; null for the user's UI culture.</summary>
+    /// <summary>The language given for this run (the command line); null lets the stored setting decide.</summary>
     public static CultureInfo? language { get; set; }
+
+    /// <summary>The language chosen in the settings, as last applied; null for the system's UI language.</summary>
+    public static CultureInfo? chosenLanguage { get; private set; }
+
+    /// <summary>
+    /// Makes the stored language (<see cref="CSetting.lang"/>) the one of the screens built from now on; a language
+    /// given for the run (<see cref="language"/>) still comes first. True when that changed the language shown.
+    /// </summary>
+    public static bool applyStoredLanguage()
+    {
+        string before = LangStr();
+        chosenLanguage = CUtil.app().m_settei().lang switch
+        {
+            CSetting.LANG_JA => CultureInfo.GetCultureInfo("ja-JP"),
+            CSetting.LANG_EN => CultureInfo.GetCultureInfo("en-US"),
+            _ => null,
+        };
+        return LangStr() != before;
+    }
 
     /// <summary>
     /// The engine bridge, one per process, created with the application root (the first use of <see cref="CUtil"/>);
@@ -62,7 +81,7 @@ public class CApp
 
     public static Talvik think() => m_think;
 
-    public static bool isJA() => (language ?? CultureInfo.CurrentUICulture).TwoLetterISOLanguageName == "ja";
+    public static bool isJA() => (language ?? chosenLanguage ?? CultureInfo.CurrentUICulture).TwoLetterISOLanguageName == "ja";
 
     /// <summary>"JP" or "EN": the suffix of every localised layout and picture.</summary>
     public static string LangStr() => isJA() ? "JP" : "EN";
@@ -84,6 +103,7 @@ public class CApp
         }
 
         load();
+        applyStoredLanguage(); // before any text of the notices or the title is chosen
         if (m_user.DamagedFileMovedTo is not null)
         {
             m_notices.Add(StorageNotices.DamagedSaveMovedAside());

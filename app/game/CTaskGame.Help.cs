@@ -89,5 +89,21 @@ public sealed partial class CTaskGame
         info()?.setteban(DBRule.Rule_GetTeban());
         board()?.updateboard();
         ren_0 = ren_1 = 0;
+        setToolbar(TOOLBARSTATUS_PLAYER);
+    }
+
+    /// <summary>
+    /// Whether a takeback would change the board: between two players any line; against the computer a line of the
+    /// local player's, which exists once the record is longer than the computer's opening line (a first line never
+    /// completes a box, so a computer that opens plays one line before the player's first turn).
+    /// </summary>
+    private bool canmatta()
+    {
+        if (vsmode == VSMODE_PVP)
+        {
+            return m_kifu.Count > 0;
+        }
+
+        return m_kifu.Count > (teban[0] == PLAYER_COM ? 1 : 0);
     }
 }

@@ -8,14 +8,6 @@ public sealed partial class CTaskGame
 {
     private long m_keyFrame = -1;
 
-    private static bool enables(int state, int button) => (state, button) switch
-    {
-        (TOOLBARSTATUS_PLAYER, _) => true,
-        (TOOLBARSTATUS_END, CTaskToolbar.SP_BTN_MENU or CTaskToolbar.SP_BTN_SETTEI) => true,
-        (TOOLBARSTATUS_BAN_NEWGAME, not CTaskToolbar.SP_BTN_MATTA) => true,
-        _ => false,
-    };
-
     private void readKeys()
     {
         var host = FrameworkHooks.scene?.Host;
@@ -56,7 +48,7 @@ public sealed partial class CTaskGame
     private void pressToolbar(int button)
     {
         bool inPlay = m_mode is MODE_PLAYER or MODE_END;
-        if (inPlay && enables(m_toolbarStatus, button))
+        if (inPlay && CTaskToolbar.enables(m_toolbarStatus, button))
         {
             toolbar()?.onKivoButton(button);
         }

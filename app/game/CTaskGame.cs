@@ -131,9 +131,15 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
 
     private bool isRunning(int slot) => m_task[slot] is { } t && t.isBusy();
 
-    /// <summary>Sets the toolbar's buttons for a state of play (and remembers it for the keyboard).</summary>
+    /// <summary>Sets the toolbar's buttons for a state of play (and remembers it for the keyboard). The player's turn
+    /// leaves takeback unlit while no line of the local player's is on the board.</summary>
     private void setToolbar(int state)
     {
+        if (state == TOOLBARSTATUS_PLAYER && !canmatta())
+        {
+            state = TOOLBARSTATUS_PLAYER_NOMATTA;
+        }
+
         m_toolbarStatus = state;
         toolbar()?.setToolbarStatus(state);
     }

@@ -21,7 +21,10 @@ public sealed class CTaskToolbar : CTaskItem
     public const int TOOLBARSTATUS_END = 2;
     public const int TOOLBARSTATUS_AUTOPLAY = 3;
     public const int TOOLBARSTATUS_BAN_NEWGAME = 4;
-    public const int TOOLBARSTATUS_MAX = 5;
+
+    /// <summary>The local player's turn with nothing of theirs to take back (no line of theirs is on the board yet).</summary>
+    public const int TOOLBARSTATUS_PLAYER_NOMATTA = 5;
+    public const int TOOLBARSTATUS_MAX = 6;
 
     public const string TEMPLATE = "Brookfen_Products/Prefabs/Game/GameTheme01/ObjectButtonBase_";
 
@@ -36,7 +39,12 @@ public sealed class CTaskToolbar : CTaskItem
         [true, false, false, true],
         [false, false, false, false],
         [true, true, false, true],
+        [true, true, false, true],
     ];
+
+    /// <summary>Whether <paramref name="button"/> is enabled in <paramref name="state"/>; false outside the table.</summary>
+    public static bool enables(int state, int button) =>
+        (uint)state < TOOLBARSTATUS_MAX && (uint)button < BUTTONS.Length && s_enabled[state][button];
 
     public KivoObject? UIUX;
     public IGameScreen m_cb;
@@ -101,10 +109,10 @@ public sealed class CTaskToolbar : CTaskItem
         num >= SP_BTN_MENU && num <= SP_BTN_SETTEI && UIUX?.Find(BUTTONS[num])?.GetComponent<Button>() is { } button
         && button.IsInteractable();
 
-    /// <summary>Enables the buttons for the state of play; a state outside 0..4 changes nothing.</summary>
+    /// <summary>Enables the buttons for the state of play; a state outside the table changes nothing.</summary>
     public void setToolbarStatus(int state)
     {
-        if ((uint)state > TOOLBARSTATUS_BAN_NEWGAME)
+        if ((uint)state >= TOOLBARSTATUS_MAX)
         {
             return;
         }

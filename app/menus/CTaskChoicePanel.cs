@@ -3,11 +3,14 @@ namespace DotsAndBoxes;
 /// <summary>
 /// A choice panel of the new-game settings: one toggle per value, the current value switched on before the toggles
 /// are bound (so the opening state is not taken for a choice), and the panel ends with the first toggle switched on,
-/// leaving its value in <see cref="CTaskItem.m_result"/>. Escape closes it with the current value, which changes
-/// nothing.
+/// leaving its value in <see cref="CTaskItem.m_result"/>. The player can also leave it without a change: a click on the
+/// toggle that is already on, a click outside the panel, its close button or Escape end it with the current value.
 /// </summary>
 public abstract class CTaskChoicePanel : CTaskDialog
 {
+    /// <summary>The identifier of the close button.</summary>
+    public const int SP_CLOSE = 0;
+
     /// <summary>The current value.</summary>
     public int m_now;
 
@@ -32,6 +35,34 @@ public abstract class CTaskChoicePanel : CTaskDialog
         }
 
         registerToggles([.. Enumerable.Range(first, count)]);
+        foreach (var toggle in UIUX?.GetComponent<KivoToggleCB>()?.Buttons ?? [])
+        {
+            // Heard before the click changes anything: a click on the toggle that is on keeps the value.
+            toggle.OnClick.AddListener(() =>
+            {
+                if (toggle.IsOn)
+                {
+                    closeUnchanged();
+                }
+            });
+        }
+
+        if (UIUX?.GetComponent<KivoButtonsCB>() is not null)
+        {
+            registerButtons(SP_CLOSE);
+        }
+
+        DialogOutsideClick.listen(UIUXShadow, UIUX, closeUnchanged);
+    }
+
+    public override bool onKivoButton(int num)
+    {
+        if (num == SP_CLOSE)
+        {
+            closeUnchanged();
+        }
+
+        return true;
     }
 
     public override bool onKivoToggle(int num, bool on)
@@ -49,10 +80,14 @@ public abstract class CTaskChoicePanel : CTaskDialog
 
     public override bool onUpdate() => m_mode != MODE_OUT;
 
-    protected override void onBackKey()
+    protected override void onBackKey() => closeUnchanged();
+
+    /// <summary>Ends the panel with the current value, which changes nothing.</summary>
+    private void closeUnchanged()
     {
         if (m_mode != MODE_OUT)
         {
+            CGameSound.click(files.snd.cancel);
             m_result = m_now;
             setMode(MODE_OUT);
         }

@@ -89,5 +89,14 @@ public partial class CTaskGameTitle
         frame.SetActive(true);
     }
 
+    /// <summary>Shows the focus frame again around the focused button, once the keyboard has chosen one.</summary>
+    private void showFocus()
+    {
+        if (m_focus >= 0)
+        {
+            setFocus(m_focus);
+        }
+    }
+
     private void hideFocus() => UIUX?.Find("CanvasMain/Adjuster/ImageFocus")?.SetActive(false);
 }

@@ -59,6 +59,13 @@ public partial class CTaskGameTitle : CTaskItem
 
     public CTaskGameTitle()
     {
+        CApp.applyStoredLanguage(); // a language chosen during a game applies from the title on
+        buildLayout();
+    }
+
+    /// <summary>Places the title layout of the current language and binds its buttons.</summary>
+    private void buildLayout()
+    {
         UIUX = CUiUtil.instantiateAt(TITLE_PATH + CApp.LangStr(), "Board");
         if (UIUX is null)
         {
@@ -74,6 +81,19 @@ public partial class CTaskGameTitle : CTaskItem
         }
 
         cb?.setCallback(this, [SP_BTN_COM, SP_BTN_KIROKU, SP_BTN_PVP, SP_BTH_HOWTO, SP_BTN_OTHER, SP_BTN_SETTING]);
+    }
+
+    /// <summary>Rebuilds the layout when the settings have just changed the language (nothing else is open).</summary>
+    private void followLanguage()
+    {
+        if (!CApp.applyStoredLanguage())
+        {
+            return;
+        }
+
+        KivoObject.Destroy(UIUX);
+        buildLayout();
+        showFocus();
     }
 
     public override void onStop()
@@ -105,6 +125,8 @@ public partial class CTaskGameTitle : CTaskItem
                 {
                     setMode(MODE_MAIN);
                     release(m_task, TSK_SETTING, 1, false);
+                    showFocus();
+                    followLanguage();
                 }
 
                 break;
@@ -114,6 +136,10 @@ public partial class CTaskGameTitle : CTaskItem
                     bool start = m_task[TSK_SETTING]?.m_result == CTaskGameSetting.RSLT_START;
                     setMode(start ? MODE_OUT : MODE_MAIN);
                     release(m_task, TSK_SETTING, 1, false);
+                    if (!start)
+                    {
+                        showFocus();
+                    }
                 }
 
                 break;
@@ -224,6 +250,7 @@ public partial class CTaskGameTitle : CTaskItem
 
     private void openSub(CTaskItem sub)
     {
+        hideFocus(); // the frame would show through the dialog's darkening layer
         release(m_task, TSK_SETTING, 1, true);
         m_task[TSK_SETTING] = sub;
         m_taskMgr.start(sub);

@@ -4,8 +4,8 @@ namespace DotsAndBoxes;
 
 /// <summary>
 /// The records: games, wins, losses and draws against each of the five computer levels. Its reset button asks in
-/// <see cref="CTaskKirokuReset"/>; yes clears every record, saves the user data and closes the screen, no returns to
-/// it unchanged.
+/// <see cref="CTaskKirokuReset"/>; yes clears every record, saves the user data and shows the cleared table, so the
+/// player sees that it worked; no returns to it unchanged. Back closes the screen.
 /// </summary>
 public class CTaskKiroku : CTaskDialog
 {
@@ -71,16 +71,15 @@ public class CTaskKiroku : CTaskDialog
             case MODE_RESET:
                 if (m_task[TSK_RESET] is { } ask && !ask.isBusy())
                 {
-                    if (ask.m_result != CTaskKirokuReset.BTN_YES)
+                    if (ask.m_result == CTaskKirokuReset.BTN_YES)
                     {
-                        setMode(MODE_MAIN);
-                        release(m_task, TSK_RESET, 1, true);
-                        break;
+                        CUtil.app().m_kiroku().AllReset();
+                        CUtil.app().save();
+                        update();
                     }
 
-                    CUtil.app().m_kiroku().AllReset();
-                    CUtil.app().save();
-                    return false;
+                    setMode(MODE_MAIN);
+                    release(m_task, TSK_RESET, 1, true);
                 }
 
                 break;

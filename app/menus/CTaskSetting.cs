@@ -3,9 +3,11 @@ using static DotsAndBoxes.files;
 namespace DotsAndBoxes;
 
 /// <summary>
-/// The sound and pace settings: music (first tune, second tune, off), sound effects (on, off) and the computer's
-/// pace (fast, normal, slow). Each toggle takes effect at once (music switches or stops while the panel is open);
-/// the user data is saved when the panel closes. The panel also shows the app's version.
+/// The sound, pace and language settings: music (first tune, second tune, off), sound effects (on, off), the
+/// computer's pace (fast, normal, slow) and the language (English, Japanese, the system's). Sound and pace take effect
+/// at once (music switches or stops while the panel is open); the language is stored at once and the screens follow
+/// it from the title on (the title rebuilds itself when the panel closes over it). The user data is saved when the
+/// panel closes. The panel also shows the app's version.
 /// </summary>
 public class CTaskSetting : CTaskDialog
 {
@@ -19,13 +21,17 @@ public class CTaskSetting : CTaskDialog
     public const int SP_GAME_FAST = 5;
     public const int SP_GAME_NORMAL = 6;
     public const int SP_GAME_LOW = 7;
+    public const int SP_LANG_EN = 8;
+    public const int SP_LANG_JA = 9;
+    public const int SP_LANG_SYSTEM = 10;
 
     public CTaskSetting(CTaskItem? game, int mode)
         : base(game, "Prefabs/UIUX/GameCommon/PanelSettei_" + CApp.LangStr())
     {
         setMode(mode);
         registerButtons(SP_MODORU);
-        registerToggles(SP_BGM_1, SP_BGM_2, SP_BGM_OFF, SP_SE_ON, SP_SE_OFF, SP_GAME_FAST, SP_GAME_NORMAL, SP_GAME_LOW);
+        registerToggles(SP_BGM_1, SP_BGM_2, SP_BGM_OFF, SP_SE_ON, SP_SE_OFF, SP_GAME_FAST, SP_GAME_NORMAL, SP_GAME_LOW,
+            SP_LANG_EN, SP_LANG_JA, SP_LANG_SYSTEM);
     }
 
     protected override int backButton => SP_MODORU;
@@ -45,6 +51,12 @@ public class CTaskSetting : CTaskDialog
                 toggleAt(SP_BGM_1 + Math.Clamp(s.bgm, CSetting.BGM_1, CSetting.BGM_OFF))?.IsOn = true;
                 toggleAt(s.se == CSetting.SE_OFF ? SP_SE_OFF : SP_SE_ON)?.IsOn = true;
                 toggleAt(SP_GAME_FAST + Math.Clamp(s.game, CSetting.GAME_FAST, CSetting.GAME_LOW))?.IsOn = true;
+                toggleAt(s.lang switch
+                {
+                    CSetting.LANG_EN => SP_LANG_EN,
+                    CSetting.LANG_JA => SP_LANG_JA,
+                    _ => SP_LANG_SYSTEM,
+                })?.IsOn = true;
                 setMode(MODE_MAIN);
                 break;
             case MODE_OUT:
@@ -100,6 +112,16 @@ public class CTaskSetting : CTaskDialog
             case SP_GAME_LOW:
                 CGameSound.click(snd.select);
                 s.game = num - SP_GAME_FAST;
+                break;
+            case SP_LANG_EN:
+            case SP_LANG_JA:
+            case SP_LANG_SYSTEM:
+                s.lang = num switch
+                {
+                    SP_LANG_EN => CSetting.LANG_EN,
+                    SP_LANG_JA => CSetting.LANG_JA,
+                    _ => CSetting.LANG_SYSTEM,
+                };
                 break;
         }
 

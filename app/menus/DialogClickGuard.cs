@@ -41,6 +41,9 @@ public sealed class DialogClickGuard : Component, IRaycastFilter
         return guard;
     }
 
+    /// <summary>Whether the guard still lies over <paramref name="panel"/>.</summary>
+    public static bool isGuarding(KivoObject? panel) => panel?.Find("ImageClickGuard") is not null;
+
     protected override void Update(float deltaTime)
     {
         m_elapsed += deltaTime;

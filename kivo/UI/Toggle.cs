@@ -4,7 +4,7 @@ namespace Kivo;
 /// An on/off control. A click flips it; in a <see cref="ToggleGroup"/> switching one on first switches the others off
 /// (each change reported by its own <see cref="OnValueChanged"/>, the ones switched off first), and clicking the one
 /// that is on does nothing unless the group allows switching off. <see cref="Graphic"/> (the check mark) is shown
-/// only while on.
+/// only while on. <see cref="OnClick"/> hears every accepted click, the ones that change nothing included.
 /// </summary>
 public class Toggle : Selectable, IPointerClickHandler
 {
@@ -13,6 +13,12 @@ public class Toggle : Selectable, IPointerClickHandler
     private Graphic? _graphic;
 
     public KivoEvent<bool> OnValueChanged { get; private set; } = new();
+
+    /// <summary>
+    /// Every click on the interactable toggle, sent before the click changes anything, so a listener still sees the
+    /// value the toggle had (a click on the one that is on in a group changes nothing and is heard only here).
+    /// </summary>
+    public KivoEvent OnClick { get; private set; } = new();
 
     /// <summary>The check mark, shown while on.</summary>
     public Graphic? Graphic
@@ -65,6 +71,7 @@ public class Toggle : Selectable, IPointerClickHandler
             return;
         }
 
+        OnClick.Invoke();
         if (_isOn && _group is not null && !_group.AllowSwitchOff)
         {
             return; // the one that is on stays on: nothing changes, nothing is reported
@@ -118,6 +125,7 @@ public class Toggle : Selectable, IPointerClickHandler
     {
         base.OnCloned(context);
         OnValueChanged = new KivoEvent<bool>();
+        OnClick = new KivoEvent();
         _graphic = context.Remap(_graphic);
         ToggleGroup? group = context.Remap(_group);
         if (ReferenceEquals(group, _group))

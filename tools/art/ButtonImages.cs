@@ -63,5 +63,9 @@ public static class ButtonImages
         B("ui_tgl_fast", "はやい", "Fast", 190, 70, Palette.Green, null, true);
         B("ui_tgl_normal", "ふつう", "Normal", 190, 70, Palette.Green, null, true);
         B("ui_tgl_slow", "ゆっくり", "Slow", 190, 70, Palette.Green, null, true);
+        // Each language is named in itself, so a player who cannot read the current one still finds their own.
+        B("ui_tgl_lang_en", "English", "English", 190, 70, Palette.Purple, null, true);
+        B("ui_tgl_lang_ja", "日本語", "日本語", 190, 70, Palette.Purple, null, true);
+        B("ui_tgl_lang_system", "システム", "System", 190, 70, Palette.Purple, null, true);
     }
 }

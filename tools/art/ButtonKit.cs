@@ -94,19 +94,27 @@ public static class ButtonKit
     public static List<SheetSprite> Text(string name, string caption, int w, int h, SKColor face, string? icon = null,
         bool toggle = false, float size = 0)
     {
-        return States(name, w, h, face, toggle, (c, f, text, edge, look) => Caption(c, f, caption, text, edge, icon, size, toggle && look == Look.Selected));
+        return States(name, w, h, face, toggle, (c, f, text, edge, look) => Caption(c, f, caption, text, edge, icon, size, toggle && look == Look.Selected, toggle));
     }
 
-    /// <summary>Caption (and icon, and the check mark of a switched-on toggle) centred in a face.</summary>
-    public static void Caption(SKCanvas c, SKRect f, string caption, SKColor text, SKColor edge, string? icon, float size, bool check)
+    /// <summary>
+    /// Caption (and icon, and the check mark of a switched-on toggle) centred in a face as one row: icon, text, then
+    /// the check mark after a gap, so the mark never covers the text; a caption too wide for the row is set smaller.
+    /// A toggle (<paramref name="markRoom"/>) sizes its text with room for the mark in every look, so the text keeps
+    /// its size when it is switched on.
+    /// </summary>
+    public static void Caption(SKCanvas c, SKRect f, string caption, SKColor text, SKColor edge, string? icon, float size, bool check,
+        bool markRoom = false)
     {
         float fs = size > 0 ? size : f.Height * 0.46f;
         float iconSize = f.Height * 0.62f;
         float lead = icon != null ? iconSize + 8 : 0;
-        float trail = check ? f.Height * 0.5f : 0;
-        fs = Ink.Fit(caption, fs, f.Width - lead - trail - 28);
+        float r = f.Height * 0.26f;
+        const float Gap = 10;
+        float trail = check ? Gap + 2 * r : 0;
+        fs = Ink.Fit(caption, fs, f.Width - lead - (check || markRoom ? Gap + 2 * r : 0) - 28);
         float tw = caption.Split('\n').Max(l => Ink.Measure(l, fs, true));
-        float x0 = f.MidX - (tw + lead) / 2 - trail / 2;
+        float x0 = f.MidX - (lead + tw + trail) / 2;
         if (icon != null)
         {
             Icons.Draw(c, icon, x0 + iconSize / 2 + 1, f.MidY + 1.5f, iconSize, edge);
@@ -115,8 +123,7 @@ public static class ButtonKit
         Ink.Text(c, caption, x0 + lead + tw / 2, f.MidY, fs, text, true, edge, fs * 0.16f);
         if (check)
         {
-            float r = f.Height * 0.26f;
-            float cx = f.Right - r - 12, cy = f.MidY;
+            float cx = x0 + lead + tw + Gap + r, cy = f.MidY;
             Ink.Circle(c, cx, cy, r, Palette.White);
             Icons.Draw(c, "check", cx, cy, r * 1.5f, edge);
         }

@@ -35,6 +35,7 @@ public static class LabelImages
             new SheetSprite("ui_settei_labels_0", Label.Plain(l.T("BGM", "Music"))),
             new SheetSprite("ui_settei_labels_1", Label.Plain(l.T("効果音", "Sound effects"))),
             new SheetSprite("ui_settei_labels_2", Label.Plain(l.T("CPUの速さ", "Computer speed"))),
+            new SheetSprite("ui_settei_labels_3", Label.Plain(l.T("言語", "Language"))),
         ]);
         o.Sheet(l.Common("ui_newgame_labels"),
         [

@@ -215,8 +215,11 @@ def choice(name, sheets, cols, gap, caption=None):
         toggles.append(toggle(f"Toggle{i + 1}", sheet, x, y, "ObjectToggles"))
         paths.append(f"ObjectToggles/Toggle{i + 1}")
     top = 60 if caption else 0
-    return panel(name, gw + 96, gh + 96 + top, [group("ObjectToggles", 0, -top / 2, gw, gh, toggles)],
-                 [toggles_cb(paths)], caption)
+    pw, ph = gw + 96, gh + 96 + top
+    # The close button straddles the top right corner, clear of the toggles; it leaves the value as it was.
+    close = button("ButtonClose", IMG + "GameCommon/ui_btn_close", pw / 2 - 12, ph / 2 - 12)
+    return panel(name, pw, ph, [group("ObjectToggles", 0, -top / 2, gw, gh, toggles), close],
+                 [toggles_cb(paths), buttons_cb(["ButtonClose"])], caption)
 
 
 # ---------------------------------------------------------------------------------------------------------------
@@ -259,10 +262,10 @@ def kiroku_reset(lang):
 def settei(lang):
     labels = common(lang, "ui_settei_labels")
     rows = [("ObjectBgm", ["bgm1", "bgm2", "bgm_off"]), ("ObjectSe", ["se_on", "se_off"]),
-            ("ObjectGame", ["fast", "normal", "slow"])]
+            ("ObjectGame", ["fast", "normal", "slow"]), ("ObjectLang", ["lang_en", "lang_ja", "lang_system"])]
     kids, paths = [], []
     for r, (gname, names) in enumerate(rows):
-        y = 130 - r * 100
+        y = 160 - r * 88
         kids.append(picture(f"ImageLabel{r + 1}", labels, -330, y, r))
         toggles = []
         for i, n in enumerate(names):
@@ -270,7 +273,7 @@ def settei(lang):
             toggles.append(toggle(tname, common(lang, "ui_tgl_" + n), -205 + i * 205, 0, gname))
             paths.append(f"{gname}/{tname}")
         kids.append(group(gname, 110, y, 600, 80, toggles))
-    kids.append(text("TextVersion", "", 0, -160, 800, 40, 24))
+    kids.append(text("TextVersion", "", 0, -178, 800, 36, 24))
     kids.append(button("ButtonModoru", common(lang, "ui_btn_modoru"), 0, -235))
     return panel(f"PanelSettei_{lang}", 960, 600, kids, [buttons_cb(["ButtonModoru"]), toggles_cb(paths)],
                  common(lang, "ui_caption_settei"))

@@ -22,7 +22,7 @@ internal sealed class GameSaveReader
         nameof(TSetting.ThemeID), nameof(TSetting.PChr0), nameof(TSetting.PChr1), nameof(TSetting.Comlv),
         nameof(TSetting.tate), nameof(TSetting.yoko), nameof(TSetting.firstteban),
         nameof(CKiroku.wins), nameof(CKiroku.loses), nameof(CKiroku.draws),
-        nameof(CSetting.bgm), nameof(CSetting.se), nameof(CSetting.game),
+        nameof(CSetting.bgm), nameof(CSetting.se), nameof(CSetting.game), nameof(CSetting.lang),
     ];
 
     private int m_read;
@@ -118,6 +118,11 @@ internal sealed class GameSaveReader
         s.bgm = Int(settei, nameof(CUser.m_settei), nameof(CSetting.bgm), s.bgm);
         s.se = Int(settei, nameof(CUser.m_settei), nameof(CSetting.se), s.se);
         s.game = Int(settei, nameof(CUser.m_settei), nameof(CSetting.game), s.game);
+        if (settei?.ContainsKey(nameof(CSetting.lang)) == true)
+        {
+            // Added after the first versions: a file without it is complete, and keeps the system language.
+            s.lang = Int(settei, nameof(CUser.m_settei), nameof(CSetting.lang), s.lang);
+        }
 
         user.m_istutorial = Bool(root, nameof(CUser.m_istutorial), user.m_istutorial);
         user.m_taikyoku_Count = Int(root, null, nameof(CUser.m_taikyoku_Count), user.m_taikyoku_Count);

@@ -198,6 +198,39 @@ public sealed class GameFlowTests
         Assert.Equal(2, s.LinesOnScreen);
     }
 
+    // Who opens; the lines the player draws before the takeback is lit (two players: both seats count).
+    [Theory]
+    [InlineData(CTaskGame.VSMODE_PVE, 0)]
+    [InlineData(CTaskGame.VSMODE_PVE, 1)]
+    [InlineData(CTaskGame.VSMODE_PVP, 0)]
+    public void Takeback_is_lit_only_while_the_player_has_a_line_to_take_back(int vsmode, int first)
+    {
+        using var s = new GameSession(vsmode, u =>
+        {
+            u.m_setting.tate = 3;
+            u.m_setting.yoko = 3;
+            u.m_setting.firstteban = first;
+            u.m_setting.Comlv = 1;
+        });
+        s.UntilPlayer();
+        int opening = s.LinesOnScreen;
+        Assert.False(Enabled(s, "Matta"));
+        Assert.True(Enabled(s, "Hint"));
+        Assert.True(Enabled(s, "Menu"));
+        s.Keys(Key.Control, Key.Z); // the shortcut follows the button
+        s.Driver.Step(3);
+        Assert.Equal(opening, s.LinesOnScreen);
+
+        s.Click(GameSession.FirstLegal());
+        s.UntilPlayer();
+        Assert.True(Enabled(s, "Matta"));
+
+        s.Toolbar("Matta");
+        s.Driver.Step(3);
+        Assert.Equal(opening, s.LinesOnScreen);
+        Assert.False(Enabled(s, "Matta"));
+    }
+
     [Fact]
     public void Takeback_between_two_players_removes_one_line_and_the_highlight_follows_the_side_to_move()
     {

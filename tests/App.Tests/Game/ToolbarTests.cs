@@ -32,6 +32,7 @@ public sealed class ToolbarTests : IDisposable
     [InlineData(2, new[] { true, false, false, true })]
     [InlineData(3, new[] { false, false, false, false })]
     [InlineData(4, new[] { true, true, false, true })]
+    [InlineData(5, new[] { true, true, false, true })]
     public void Each_state_enables_its_buttons_and_greyed_ones_stay_visible(int state, bool[] enabled)
     {
         var toolbar = Open();
@@ -51,7 +52,7 @@ public sealed class ToolbarTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
     public void A_state_outside_the_table_changes_nothing(int state)

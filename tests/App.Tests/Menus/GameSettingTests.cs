@@ -146,25 +146,93 @@ public sealed class GameSettingTests
         Assert.Equal(4, app.App.m_setting().yoko);
     }
 
-    [Fact]
-    public void The_toggle_of_the_current_value_and_escape_leave_a_choice_panel_without_a_change()
+    /// <summary>The ways out of a choice panel that keep the value.</summary>
+    public enum WayOut
     {
-        using var app = OpenSettings("en");
-        app.ClickIn("PanelTsetteiNotheme_EN", "PanelBoardsize/ButtonTate");
-        app.ClickIn("PanelTsetteiBoardsize", "ObjectToggles/Toggle3"); // 5, the current value
-        Assert.True(app.IsOpen("PanelTsetteiBoardsize"));
-        var on = app.Panel("PanelTsetteiBoardsize")!.Find("ObjectToggles/Toggle3")!.GetComponent<Kivo.Toggle>()!;
+        CurrentToggle,
+        Outside,
+        CloseButton,
+        Escape,
+    }
+
+    // Panel button, choice panel (without the language), toggle number of the current value (defaults), field.
+    public static TheoryData<string, string, int, WayOut, string> ChoicePanelsAndWaysOut()
+    {
+        var data = new TheoryData<string, string, int, WayOut, string>();
+        (string Button, string Panel, int Current)[] panels =
+        [
+            ("PanelComlv/ButtonComlv", "PanelTsetteiComlv_", 2),
+            ("PanelTeban/ButtonTeban", "PanelTsetteiTeban_", 1),
+            ("PanelBoardsize/ButtonTate", "PanelTsetteiBoardsize", 3),
+            ("PanelBoardsize/ButtonYoko", "PanelTsetteiBoardsize", 3),
+            ("PanelChrsel/ButtonChrsel1", "PanelTsetteiChrsel", 1),
+            ("PanelChrsel/ButtonChrsel2", "PanelTsetteiChrsel", 2),
+        ];
+        for (int p = 0; p < panels.Length; p++)
+        {
+            var (button, panel, current) = panels[p];
+            foreach (var way in Enum.GetValues<WayOut>())
+            {
+                data.Add(button, panel, current, way, (p + (int)way) % 2 == 0 ? "en" : "ja"); // each way in both languages
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChoicePanelsAndWaysOut))]
+    public void A_choice_panel_closes_without_a_change(string button, string choice, int current, WayOut way, string lang)
+    {
+        using var app = OpenSettings(lang);
+        string panel = choice.EndsWith('_') ? choice + app.Lang : choice;
+        var before = new TSetting();
+        before.copyFrom(app.App.m_newgamesetting());
+        app.ClickIn(PanelOf(app, false), button);
+        Assert.True(app.IsOpen(panel));
+        var on = app.Panel(panel)!.Find("ObjectToggles/Toggle" + current)!.GetComponent<Kivo.Toggle>()!;
         Assert.True(on.IsOn);
 
-        // The settings behind it cannot be reached while the choice is open.
-        app.ClickIn("PanelTsetteiNotheme_EN", "ButtonStart");
+        switch (way)
+        {
+            case WayOut.CurrentToggle:
+                app.ClickIn(panel, "ObjectToggles/Toggle" + current);
+                break;
+            case WayOut.Outside:
+                app.Driver.ClickAt(new System.Numerics.Vector2(30, 30)).Step(2); // the darkening layer, far from the panel
+                break;
+            case WayOut.CloseButton:
+                app.ClickIn(panel, "ButtonClose");
+                break;
+            case WayOut.Escape:
+                app.Key(Kivo.Key.Escape);
+                break;
+        }
+
+        Assert.Null(app.Panel(panel));
+        Assert.Equal(CTaskItem.MODE_MAIN, app.Single<CTaskGameSetting>().m_mode);
+        Assert.True(app.IsOpen(PanelOf(app, false)));
+        Assert.Equivalent(before, app.App.m_newgamesetting(), strict: true);
+    }
+
+    [Fact]
+    public void The_second_click_of_a_double_click_that_opened_a_choice_panel_neither_closes_it_nor_reaches_behind()
+    {
+        using var app = OpenSettings("en");
+        // The level button lies outside the level panel: the second click lands on the darkening layer.
+        string button = app.Dialogs + "/PanelTsetteiNotheme_EN(Clone)/PanelComlv/ButtonComlv";
+        var at = app.Driver.CenterOf(button);
+        app.Driver.ClickPixel(at).PressPixel(at).Release().Step();
+        Assert.True(app.IsOpen("PanelTsetteiComlv_EN"));
+
         Assert.Equal(CTaskGameSetting.MODE_MODAL, app.Single<CTaskGameSetting>().m_mode);
 
-        app.Key(Kivo.Key.Escape);
-        Assert.Null(app.Panel("PanelTsetteiBoardsize"));
-        Assert.Equal(5, app.App.m_newgamesetting().tate);
-        Assert.True(app.IsOpen("PanelTsetteiNotheme_EN"));
+        // Once the guard has lifted, a click outside closes the panel; it does not reach the start button behind.
+        app.Driver.Step(30).Click(app.Dialogs + "/PanelTsetteiNotheme_EN(Clone)/ButtonStart").Step(2);
+        Assert.Null(app.Panel("PanelTsetteiComlv_EN"));
         Assert.Equal(CTaskItem.MODE_MAIN, app.Single<CTaskGameSetting>().m_mode);
+        Assert.Empty(app.GamesStarted);
+        Assert.Equal(1, app.App.m_newgamesetting().Comlv);
     }
 
     [Fact]

@@ -96,10 +96,11 @@ public sealed class KirokuTests
     [Theory]
     [InlineData("en", false)]
     [InlineData("ja", true)]
-    public void Reset_then_yes_clears_every_level_saves_and_closes_the_screen(string lang, bool byKey)
+    public void Reset_then_yes_clears_every_level_saves_and_shows_the_cleared_table(string lang, bool byKey)
     {
         using var app = OpenRecords(lang);
         string l = app.Lang;
+        Assert.Equal([7, 4, 2, 1], Row(app, 2));
         app.ClickIn("PanelKiroku_" + l, "ButtonReset");
         if (byKey)
         {
@@ -110,13 +111,15 @@ public sealed class KirokuTests
             app.ClickIn("PanelKirokuResetMess_" + l, "ButtonYes");
         }
 
-        Assert.Null(app.Panel("PanelKiroku_" + l));
         Assert.Null(app.Panel("PanelKirokuResetMess_" + l));
-        Assert.Equal(CTaskItem.MODE_MAIN, app.Title.m_mode);
+        Assert.True(app.IsOpen("PanelKiroku_" + l));
+        Assert.All(Enumerable.Range(0, CKiroku.LEVELS), lv => Assert.Equal([0, 0, 0, 0], Row(app, lv)));
         var saved = app.Saved().m_kiroku;
         Assert.All(new[] { saved.wins, saved.loses, saved.draws }, a => Assert.All(a, n => Assert.Equal(0, n)));
 
-        app.ClickTitle("ButtonKiroku");
-        Assert.All(Enumerable.Range(0, CKiroku.LEVELS), lv => Assert.Equal([0, 0, 0, 0], Row(app, lv)));
+        // The screen answers its buttons again: back returns to the title.
+        app.ClickIn("PanelKiroku_" + l, "ButtonModoru");
+        Assert.Null(app.Panel("PanelKiroku_" + l));
+        Assert.Equal(CTaskItem.MODE_MAIN, app.Title.m_mode);
     }
 }

@@ -15,11 +15,11 @@ internal sealed class MenuApp : IDisposable
     private readonly ComposedApp m_app;
     private readonly Func<int, CTaskItem?> m_previousGame;
 
-    /// <param name="lang">"en" or "ja".</param>
+    /// <param name="lang">"en" or "ja" as on the command line; null leaves the language to the stored setting.</param>
     /// <param name="stored">Edits the user data in the save file before the start.</param>
     /// <param name="realGame">The title starts the real game screen (recorded all the same).</param>
     /// <param name="saveFileText">The save file's text as found at start-up, for damaged files.</param>
-    public MenuApp(string lang, Action<CUser>? stored = null, bool realGame = false, string? saveFileText = null)
+    public MenuApp(string? lang, Action<CUser>? stored = null, bool realGame = false, string? saveFileText = null)
     {
         m_previousGame = CTaskGameTitle.createGameTask;
         var make = m_previousGame;
@@ -30,7 +30,6 @@ internal sealed class MenuApp : IDisposable
         };
         m_app = new ComposedApp(new AppOptions { Language = lang }, stored, saveFileText);
         Driver = new KivoDriver(m_app.Host);
-        Lang = lang == "ja" ? "JP" : "EN";
     }
 
     /// <summary>What the title started: the match kind of each game.</summary>
@@ -38,7 +37,8 @@ internal sealed class MenuApp : IDisposable
 
     public KivoDriver Driver { get; }
 
-    public string Lang { get; }
+    /// <summary>"JP" or "EN": the language of the screens built now.</summary>
+    public string Lang => CApp.LangStr();
 
     public string DataDir => m_app.DataDir;
 

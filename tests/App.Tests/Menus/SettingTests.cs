@@ -19,7 +19,7 @@ public sealed class SettingTests
         app.Open().ClickTitle("ButtonSettei");
         string panel = "PanelSettei_" + app.Lang;
         var on = app.Panel(panel)!.GetComponent<KivoToggleCB>()!.Buttons.Where(t => t.IsOn).Select(t => t.KivoObject.Parent!.Name + "/" + t.KivoObject.Name);
-        Assert.Equal([bgmOn, seOn, paceOn], on);
+        Assert.Equal([bgmOn, seOn, paceOn, "ObjectLang/ToggleLangsystem"], on);
         Assert.Equal(CTaskSetting.versionLine(), app.Driver.TextOf(app.Dialogs + "/" + panel + "(Clone)/TextVersion"));
         Assert.StartsWith(lang == "ja" ? "バージョン情報 " : "Version ", CTaskSetting.versionLine());
         var s = app.App.m_settei();

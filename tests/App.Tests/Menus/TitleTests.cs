@@ -142,6 +142,36 @@ public sealed class TitleTests
         Assert.Equal(CTaskGameTitle.SP_BTN_SETTING, app.Title.m_focus);
     }
 
+    // Each screen the title opens, by the button the focus is moved to (the first arrow key focuses the first button).
+    [Theory]
+    [InlineData("en", new[] { Kivo.Key.Right }, "ButtonCom")]
+    [InlineData("ja", new[] { Kivo.Key.Right, Kivo.Key.Right }, "ButtonPvp")]
+    [InlineData("en", new[] { Kivo.Key.Right, Kivo.Key.Down }, "ButtonKiroku")]
+    [InlineData("ja", new[] { Kivo.Key.Right, Kivo.Key.Down, Kivo.Key.Right }, "ButtonHowto")]
+    [InlineData("en", new[] { Kivo.Key.Down, Kivo.Key.Down, Kivo.Key.Left, Kivo.Key.Left }, "ButtonOther")]
+    [InlineData("ja", new[] { Kivo.Key.Down, Kivo.Key.Down, Kivo.Key.Left }, "ButtonSettei")]
+    public void The_focus_frame_hides_under_an_open_dialog_and_comes_back_around_its_button(string lang, Kivo.Key[] keys, string button)
+    {
+        using var app = new MenuApp(lang);
+        app.Open();
+        string frame = app.TitleRoot + "/CanvasMain/Adjuster/ImageFocus";
+        foreach (var key in keys)
+        {
+            app.Key(key);
+        }
+
+        var at = app.Driver.Get(app.TitleRoot + "/CanvasMain/Adjuster/" + button).Transform.AnchoredPosition;
+        Assert.Equal(at, app.Driver.Get(frame).Transform.AnchoredPosition);
+        app.Key(Kivo.Key.Enter);
+        Assert.NotEqual(CTaskItem.MODE_MAIN, app.Title.m_mode);
+        Assert.False(app.Driver.IsShown(frame));
+
+        app.Key(Kivo.Key.Escape);
+        Assert.Equal(CTaskItem.MODE_MAIN, app.Title.m_mode);
+        Assert.True(app.Driver.IsShown(frame));
+        Assert.Equal(at, app.Driver.Get(frame).Transform.AnchoredPosition);
+    }
+
     // A notice at start-up (here a damaged save) shows over the title without hiding any of its buttons, and
     // inside the window.
     [Theory]

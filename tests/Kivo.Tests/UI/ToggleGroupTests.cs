@@ -82,6 +82,30 @@ public class ToggleGroupTests
     }
 
     [Fact]
+    public void A_click_is_heard_before_it_changes_the_value_even_on_the_toggle_that_stays_on()
+    {
+        var f = new UiFixture();
+        var (panel, log) = Panel(f, 2);
+        var t0 = panel.Find("Toggle0")!.GetComponent<Toggle>()!;
+        var t1 = panel.Find("Toggle1")!.GetComponent<Toggle>()!;
+        t0.IsOn = true;
+        log.Clear();
+        t0.OnClick.AddListener(() => log.Add("click0 on=" + t0.IsOn));
+        t1.OnClick.AddListener(() => log.Add("click1 on=" + t1.IsOn));
+
+        f.Driver.Click("Canvas/Panel/Toggle0"); // on in a group without switch-off: only the click is heard
+        Assert.Equal(["click0 on=True"], log);
+        log.Clear();
+        f.Driver.Click("Canvas/Panel/Toggle1");
+        Assert.Equal(["click1 on=False", "Toggle0=False", "Toggle1=True"], log);
+
+        log.Clear();
+        t0.Interactable = false;
+        f.Driver.Click("Canvas/Panel/Toggle0");
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void An_instantiated_panel_has_its_own_group_and_listeners()
     {
         var f = new UiFixture();

@@ -53,7 +53,8 @@ public sealed class UserDataTests : IDisposable
             "m_settei": {
                 "bgm": 1,
                 "se": 0,
-                "game": 1
+                "game": 1,
+                "lang": 0
             },
             "m_istutorial": false,
             "m_taikyoku_Count": 0,
