@@ -38,6 +38,7 @@ public static class Program
 
         // A player's console stays quiet: warnings and information go to the log file in the data folder.
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Error;
+        Log.Verbose = options.Verbose; // the per-move board records only for a developer who asks
         Log.AddSecret(StorageSettings.PassPhrase);
         using var tail = new LogTail();
         PersistentData.Override = options.DataDir;
