@@ -42,6 +42,13 @@ public static class Program
         Log.AddSecret(StorageSettings.PassPhrase);
         using var tail = new LogTail();
         PersistentData.Override = options.DataDir;
+        using SingleInstance? instance = SingleInstance.Claim(SafeDataFolder(), out string? running);
+        if (instance == null)
+        {
+            Console.WriteLine(running);
+            return 0;
+        }
+
         using LogFile? logFile = OpenLogFile();
         CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
 
@@ -55,9 +62,10 @@ public static class Program
             Task warmUp = StartupWarmUp.Start(options, hostOptions.DefaultFontPath);
             using var host = new RaylibHost(scene, hostOptions);
             StartupWarmUp.Finish(warmUp);
+            SingleInstance.Attach(host);
 
-            // Ctrl+C in a terminal and the system's request to end (logging out, shutting down) close the window as
-            // its close button does, so the game saves and the session ends cleanly.
+            // Ctrl+C in a terminal, the system's request to end (logging out, shutting down) and the terminal that
+            // started the game closing close the window as its close button does, so the game saves and ends cleanly.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal(host));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal(host));
 

@@ -105,6 +105,12 @@ internal static unsafe partial class Posix
     [LibraryImport(LIBC, EntryPoint = "mkfifo", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int mkfifo(string path, uint mode);
 
+    [LibraryImport(LIBC, EntryPoint = "kill", SetLastError = true)]
+    public static partial int kill(int pid, int signal);
+
+    /// <summary>The first user signal, by which a second copy of the game asks the first to come to the front.</summary>
+    public static int SIGUSR1 => OperatingSystem.IsMacOS() ? 30 : 10;
+
     [LibraryImport(LIBC, EntryPoint = "fstat", SetLastError = true)]
     private static partial int fstat(int fd, byte* buffer);
 }
