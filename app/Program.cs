@@ -68,6 +68,7 @@ public static class Program
             // started the game closing close the window as its close button does, so the game saves and ends cleanly.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal(host));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal(host));
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, CloseOnSignal(host)); // the terminal closed
 
             // Before the first frame: the scene entry lays the canvas out with it when the scene is created.
             CJni.Density = DpiScale(host);
