@@ -45,7 +45,16 @@ internal static class CrashGuard
 
         try
         {
-            Log.Error("[ERROR] Unexpected error: {0}: {1}", e.GetType().Name, e.Message);
+            // The report and the message do not depend on the log: a log that cannot be written costs only this line.
+            try
+            {
+                Log.Error("[ERROR] Unexpected error: {0}: {1}", e.GetType().Name, e.Message);
+            }
+            catch (Exception logFailure) when (logFailure is not OutOfMemoryException)
+            {
+                Console.Error.WriteLine("[ERROR] Unexpected error: " + e.GetType().Name + ": " + e.Message);
+            }
+
             bool saved = SaveUserData();
             string? report = WriteReport(e, s_folder?.Invoke(), s_tail?.Lines() ?? []);
             Console.Error.WriteLine(Message(saved, report));

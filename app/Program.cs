@@ -38,9 +38,17 @@ public static class Program
 
         // A player's console stays quiet: warnings and information go to the log file in the data folder.
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Error;
+        Log.Verbose = options.Verbose; // the per-move board records only for a developer who asks
         Log.AddSecret(StorageSettings.PassPhrase);
         using var tail = new LogTail();
         PersistentData.Override = options.DataDir;
+        using SingleInstance? instance = SingleInstance.Claim(SafeDataFolder(), out string? running);
+        if (instance == null)
+        {
+            Console.WriteLine(running);
+            return 0;
+        }
+
         using LogFile? logFile = OpenLogFile();
         CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
 
@@ -54,11 +62,13 @@ public static class Program
             Task warmUp = StartupWarmUp.Start(options, hostOptions.DefaultFontPath);
             using var host = new RaylibHost(scene, hostOptions);
             StartupWarmUp.Finish(warmUp);
+            SingleInstance.Attach(host);
 
-            // Ctrl+C in a terminal and the system's request to end (logging out, shutting down) close the window as
-            // its close button does, so the game saves and the session ends cleanly.
+            // Ctrl+C in a terminal, the system's request to end (logging out, shutting down) and the terminal that
+            // started the game closing close the window as its close button does, so the game saves and ends cleanly.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal(host));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal(host));
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, CloseOnSignal(host)); // the terminal closed
 
             // Before the first frame: the scene entry lays the canvas out with it when the scene is created.
             CJni.Density = DpiScale(host);

@@ -21,6 +21,12 @@ public sealed partial class RaylibHost
             return false;
         }
 
+        if (m_bringToFront)
+        {
+            m_bringToFront = false;
+            m_window.BringToFront();
+        }
+
         TrackMinimise();
         if (IsPaused)
         {

@@ -36,6 +36,7 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
     private bool m_disposed;
     // Set by Close, which may come from another thread (a signal handler).
     private volatile bool m_closing;
+    private volatile bool m_bringToFront;
     // Input a test drives (once it does, m_injected); its held keys are also those read from the window keyboard.
     private readonly InjectedInput m_input = new();
     private bool m_injected;
@@ -235,6 +236,12 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
             m_pausedByMinimise = false;
         }
     }
+
+    /// <summary>
+    /// Asks for the window to be restored if minimised and brought to the front at the next frame (from any thread;
+    /// the window manager has the last word on focus).
+    /// </summary>
+    public void BringToFront() => m_bringToFront = true;
 
     /// <summary>Asks the host to quit as if the window's close button was pressed (from any thread).</summary>
     public void Close() => IsClosing = true;

@@ -173,7 +173,7 @@ public sealed partial class Talvik
 
     private int Choose(int teban, int level)
     {
-        Kivo.Log.Info("teban=" + teban + ", level=" + level);
+        Kivo.Log.Detail("teban=" + teban + ", level=" + level);
         int move = m_selectMove(MapLevel(level));
         for (int p = 0; p < DBRule.BANDATA_MAX; p++)
         {
@@ -205,10 +205,10 @@ public sealed partial class Talvik
         log(text.ToString());
     }
 
-    /// <summary>Writes "Talvik " + <paramref name="s"/> to the log.</summary>
+    /// <summary>Writes "Talvik " + <paramref name="s"/> to the log as a detail line (kept only with --verbose).</summary>
     public void log(string s)
     {
-        Kivo.Log.Info("Talvik " + s);
+        Kivo.Log.Detail("Talvik " + s);
     }
 
     /// <summary>Takes moves back until side 0 is to move (at the latest at the start position).</summary>
@@ -225,7 +225,7 @@ public sealed partial class Talvik
     private void Work(CancellationToken stop)
     {
         Volatile.Write(ref m_workerThreadId, Environment.CurrentManagedThreadId);
-        Kivo.Log.Info("think thread start");
+        Kivo.Log.Detail("think thread start");
         try
         {
             int move = Think(thinkTeban, thinkLevel);
@@ -242,7 +242,7 @@ public sealed partial class Talvik
 
             // Release: the move and the board copy are visible before the flag reads clear.
             Volatile.Write(ref m_thinking, 0);
-            Kivo.Log.Info("think thread end");
+            Kivo.Log.Detail("think thread end");
         }
     }
 }

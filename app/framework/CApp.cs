@@ -23,6 +23,12 @@ public class CApp
     /// </summary>
     public readonly List<string> m_notices = [];
 
+    // The notices on the screen now; a new one joins its queue instead of covering it.
+    private CTaskNotices? m_noticeTask;
+
+    // The data folder took no file at start-up: the player was told that nothing is kept, once is enough.
+    private bool m_cannotSave;
+
     public CApp()
     {
         m_TaskMgr = new CTaskMgr();
@@ -100,6 +106,7 @@ public class CApp
             Kivo.Log.Warning("[WARNING] the game cannot save in '{0}' ({1}): records and settings last only until the game closes",
                 folder, error);
             m_notices.Add(StorageNotices.CannotSave());
+            m_cannotSave = true;
         }
 
         load();
@@ -138,10 +145,17 @@ public class CApp
             return;
         }
 
-        var notices = new CTaskNotices(m_notices);
+        if (m_noticeTask is { } running && running.isBusy())
+        {
+            running.add(m_notices);
+            m_notices.Clear();
+            return;
+        }
+
+        m_noticeTask?.release();
+        m_noticeTask = new CTaskNotices(m_notices);
         m_notices.Clear();
-        m_TaskMgr.start(notices);
-        notices.release(); // the task list is its only owner
+        m_TaskMgr.start(m_noticeTask); // the task list and this root hold it until the next notices replace it
     }
 
     public void stop()
@@ -152,14 +166,29 @@ public class CApp
 
     public void load() => m_user.LoadGameData(true);
 
-    public void save() => m_user.SaveGameData();
+    /// <summary>
+    /// Saves the user data. A save that cannot be written (a full disk, an I/O error) keeps the previous file and
+    /// the data in memory, and the player is told with a toast; each later save that fails says so again. Saves the
+    /// game holds back on purpose (a save file it must not write over) were explained at start-up and say nothing.
+    /// </summary>
+    public void save()
+    {
+        if (!m_user.SaveGameData() && !m_user.SavingWithheld && !m_cannotSave)
+        {
+            m_notices.Add(StorageNotices.SaveFailed());
+            if (m_isRunning)
+            {
+                showNotices();
+            }
+        }
+    }
 
     /// <summary>The app is paused: the user data is saved when the game is running.</summary>
     public void suspend()
     {
         if (m_isRunning)
         {
-            m_user.SaveGameData();
+            save();
         }
     }
 

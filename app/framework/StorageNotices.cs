@@ -16,6 +16,11 @@ public static class StorageNotices
         ? "こわれたセーブデータは、そのまま残してあります"
         : "The save file is damaged; it is kept as it is";
 
+    /// <summary>A save could not be written (a full disk, an I/O error): the previous file is kept.</summary>
+    public static string SaveFailed() => CApp.isJA()
+        ? "セーブできませんでした。前回のセーブデータは残っています"
+        : "The game could not save (is the disk full?); the last save is kept";
+
     /// <summary>The data folder cannot be created or written: nothing the player does is kept.</summary>
     public static string CannotSave() => CApp.isJA()
         ? "ここではセーブできません。成績と設定は残りません"

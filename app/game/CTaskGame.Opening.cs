@@ -86,7 +86,7 @@ public sealed partial class CTaskGame
         setMode(MODE_GAMESTART);
         setwin = false;
         info()?.setAnimation(0, 0);
-        CUtil.app().m_user.SaveGameData();
+        CUtil.app().save();
         return true;
     }
 

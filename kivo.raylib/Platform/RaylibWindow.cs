@@ -82,6 +82,18 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool IsMinimized => RL.IsWindowMinimized();
 
+    /// <summary>Restores the window if it is minimised and asks for it to be raised and focused.</summary>
+    public void BringToFront()
+    {
+        if (RL.IsWindowMinimized())
+        {
+            RL.RestoreWindow();
+        }
+
+        RL.SetWindowFocused();
+        Log.Info("Window: brought to the front");
+    }
+
     /// <summary>The window's top-left corner on the desktop, in screen coordinates.</summary>
     public System.Numerics.Vector2 Position => RL.GetWindowPosition();
 

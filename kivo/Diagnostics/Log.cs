@@ -94,17 +94,50 @@ public static partial class Log
 
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
 
+    /// <summary>
+    /// Whether <see cref="Detail"/> lines are written: the step-by-step record of a session (every computer move with
+    /// its board) that a developer asks for with --verbose and a player's log does without.
+    /// </summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>An information line written only while <see cref="Verbose"/> is on.</summary>
+    public static void Detail(string format, params object?[] args)
+    {
+        if (Verbose)
+        {
+            Write(LogLevel.Info, format, args);
+        }
+    }
+
+    /// <summary>
+    /// Writes one line to standard error (from <see cref="ConsoleLevel"/> up) and to every listener. Never throws: a
+    /// listener that fails or a closed standard error costs that line there, not the caller.
+    /// </summary>
     public static void Write(LogLevel level, string format, params object?[] args)
     {
         string line = Redact(args.Length == 0 ? format : SafeFormat(format, args));
         if (level >= ConsoleLevel)
         {
-            Console.Error.WriteLine(line);
+            try
+            {
+                Console.Error.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // Standard error is closed or full; the listeners still get the line.
+            }
         }
 
         foreach (var listener in s_listeners)
         {
-            listener(level, line);
+            try
+            {
+                listener(level, line);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Logging must never take the caller down; the other listeners still get the line.
+            }
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Mono.Unix.Native;
 
 namespace Tools.SaveFuzz;
 
@@ -48,7 +47,7 @@ internal static partial class Mutations
             < 81 => Junk(index, original, random),
             < 84 => Huge(index, random),
             < 90 => Device(index, random),
-            < 95 => new FuzzCase(index, "FIFO", null, path => Check(Syscall.mkfifo(path, FilePermissions.S_IRUSR | FilePermissions.S_IWUSR))),
+            < 95 => new FuzzCase(index, "FIFO", null, Fifo.Make),
             _ => Entry(index, random),
         };
     }
@@ -190,14 +189,6 @@ internal static partial class Mutations
             2 => new FuzzCase(index, "dangling link", null, path => File.CreateSymbolicLink(path, path + ".nowhere")),
             _ => new FuzzCase(index, "link loop", null, path => File.CreateSymbolicLink(path, path)),
         };
-    }
-
-    private static void Check(int result)
-    {
-        if (result != 0)
-        {
-            throw new IOException("mkfifo failed: " + Stdlib.GetLastError());
-        }
     }
 
     [GeneratedRegex(@"-?\d+|true|false|\[[^\[\]]*\]")]

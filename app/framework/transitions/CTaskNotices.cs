@@ -18,6 +18,15 @@ public class CTaskNotices : CTaskItem
         m_texts = new Queue<string>(texts);
     }
 
+    /// <summary>Queues more messages behind the ones still to show.</summary>
+    public void add(IEnumerable<string> texts)
+    {
+        foreach (string text in texts)
+        {
+            m_texts.Enqueue(text);
+        }
+    }
+
     public override bool onUpdate()
     {
         if (m_toast is { } toast)

@@ -1,5 +1,4 @@
 using Microsoft.Win32.SafeHandles;
-using Mono.Unix.Native;
 
 namespace DotsAndBoxes;
 
@@ -22,9 +21,13 @@ internal static class RegularFile
     }
 
     /// <summary>The result of a read: the bytes when <see cref="Outcome.Read"/>, else why not.</summary>
-    public readonly record struct Result(Outcome Outcome, byte[]? Bytes, string Error);
+    /// <param name="Denied">
+    /// For <see cref="Outcome.Failed"/>: the system refused access (permissions). The file may well be fine; it is
+    /// only this user that cannot read it.
+    /// </param>
+    public readonly record struct Result(Outcome Outcome, byte[]? Bytes, string Error, bool Denied = false);
 
-    private static volatile bool s_noPosix;
+    private static volatile bool s_noPosix = !OperatingSystem.IsWindows() && !Posix.Supported;
 
     public static Result Read(string path, long maxBytes)
     {
@@ -36,7 +39,7 @@ internal static class RegularFile
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
             {
-                // Without the native helper the type cannot be checked before the open; the byte cap still holds.
+                // Without the C library's calls the type cannot be checked before the open; the byte cap still holds.
                 s_noPosix = true;
                 Kivo.Log.Warning("[WARNING] file types cannot be checked on this system ({0}); reading without the check", e.Message);
             }
@@ -55,14 +58,14 @@ internal static class RegularFile
 
         try
         {
-            int fd = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_CLOEXEC);
+            int fd = Posix.open(folder, Posix.O_RDONLY | Posix.O_CLOEXEC, 0);
             if (fd < 0)
             {
                 return false;
             }
 
-            bool flushed = Syscall.fsync(fd) == 0;
-            Syscall.close(fd);
+            bool flushed = Posix.fsync(fd) == 0;
+            Posix.close(fd);
             return flushed;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
@@ -74,32 +77,32 @@ internal static class RegularFile
 
     private static Result ReadPosix(string path, long maxBytes)
     {
-        int fd = Syscall.open(path, OpenFlags.O_RDONLY | OpenFlags.O_NONBLOCK | OpenFlags.O_NOCTTY | OpenFlags.O_CLOEXEC);
+        int fd = Posix.open(path, Posix.O_RDONLY | Posix.O_NONBLOCK | Posix.O_NOCTTY | Posix.O_CLOEXEC, 0);
         if (fd < 0)
         {
-            var errno = Stdlib.GetLastError();
+            int errno = Posix.LastError;
+            string why = Posix.LastErrorText;
             // A link to nothing is an entry all the same (its target may be on a drive that is not there now);
             // a part of the path that is a file, not a folder, means there is no such file.
-            if (errno is Errno.ENOENT or Errno.ENOTDIR)
+            if (errno is Posix.ENOENT or Posix.ENOTDIR)
             {
-                return Syscall.lstat(path, out _) == 0
+                return IsLink(path)
                     ? new Result(Outcome.NotRegular, null, "a link to a file that does not exist")
                     : new Result(Outcome.Missing, null, "no such file");
             }
 
-            return new Result(Outcome.Failed, null, Syscall.strerror(errno));
+            return new Result(Outcome.Failed, null, why, Denied: errno is Posix.EACCES or Posix.EPERM);
         }
 
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            if (Syscall.fstat(fd, out var status) != 0)
+            if (!Posix.FileType(fd, out uint type))
             {
-                return new Result(Outcome.Failed, null, Syscall.strerror(Stdlib.GetLastError()));
+                return new Result(Outcome.Failed, null, Posix.LastErrorText);
             }
 
-            var type = status.st_mode & FilePermissions.S_IFMT;
-            if (type != FilePermissions.S_IFREG)
+            if (type != Posix.S_IFREG)
             {
                 return new Result(Outcome.NotRegular, null, "not a regular file (" + TypeName(type) + ")");
             }
@@ -109,11 +112,23 @@ internal static class RegularFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new Result(Outcome.Failed, null, e.Message);
+            return new Result(Outcome.Failed, null, e.Message, Denied: e is UnauthorizedAccessException);
         }
         finally
         {
             handle.Dispose();
+        }
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 
@@ -144,7 +159,7 @@ internal static class RegularFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
             or System.Security.SecurityException)
         {
-            return new Result(Outcome.Failed, null, e.Message);
+            return new Result(Outcome.Failed, null, e.Message, Denied: e is UnauthorizedAccessException);
         }
     }
 
@@ -170,13 +185,13 @@ internal static class RegularFile
         }
     }
 
-    private static string TypeName(FilePermissions type) => type switch
+    private static string TypeName(uint type) => type switch
     {
-        FilePermissions.S_IFDIR => "folder",
-        FilePermissions.S_IFCHR => "character device",
-        FilePermissions.S_IFBLK => "block device",
-        FilePermissions.S_IFIFO => "FIFO",
-        FilePermissions.S_IFSOCK => "socket",
-        _ => "type " + ((uint)type).ToString("x", System.Globalization.CultureInfo.InvariantCulture),
+        Posix.S_IFDIR => "folder",
+        Posix.S_IFCHR => "character device",
+        Posix.S_IFBLK => "block device",
+        Posix.S_IFIFO => "FIFO",
+        Posix.S_IFSOCK => "socket",
+        _ => "type " + type.ToString("x", System.Globalization.CultureInfo.InvariantCulture),
     };
 }

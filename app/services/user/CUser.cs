@@ -27,6 +27,12 @@ public class CUser : IValidatedRecord
     public bool DamagedFileKeptInPlace { get; private set; }
 
     /// <summary>
+    /// True when <see cref="SaveGameData"/> does not write on purpose, to keep a file the player was told about at
+    /// start-up; false when a failed save is a failure.
+    /// </summary>
+    public bool SavingWithheld => DamagedFileKeptInPlace;
+
+    /// <summary>
     /// Reads "gamesave" into this object, value by value: every value that reads and is in range is kept, every
     /// other one keeps its current value (the defaults at start-up) with a warning naming it. A file that is not a
     /// complete, valid save (damaged text, missing or wrong values, not a regular file, too large, unreadable) is

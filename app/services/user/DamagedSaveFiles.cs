@@ -54,16 +54,16 @@ internal static class DamagedSaveFiles
         {
             try
             {
-                if (Mono.Unix.Native.Syscall.rename(path, target) != 0)
+                if (Posix.rename(path, target) != 0)
                 {
-                    throw new IOException(Mono.Unix.Native.Syscall.strerror(Mono.Unix.Native.Stdlib.GetLastError()));
+                    throw new IOException(Posix.LastErrorText);
                 }
 
                 return;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
             {
-                // Without the native helper: the platform's own moves (which cannot move a link to a folder).
+                // Without the C library's call: the platform's own moves (which cannot move a link to a folder).
             }
         }
 

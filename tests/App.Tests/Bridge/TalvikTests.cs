@@ -6,8 +6,16 @@ namespace App.Tests.Bridge;
 public sealed class TalvikTests : IDisposable
 {
     private readonly App.Tests.Services.LogCapture m_log = new(Kivo.LogLevel.Info);
+    private readonly bool m_wasVerbose = Kivo.Log.Verbose;
 
-    public void Dispose() => m_log.Dispose();
+    // The per-move lines are detail lines: these tests read them, so they run as under --verbose.
+    public TalvikTests() => Kivo.Log.Verbose = true;
+
+    public void Dispose()
+    {
+        Kivo.Log.Verbose = m_wasVerbose;
+        m_log.Dispose();
+    }
 
     // Polls the flag once per 17 ms step, as the computer-turn task does, for at most about ten seconds.
     private static int StepsUntilDone(Talvik talvik)
@@ -207,6 +215,18 @@ public sealed class TalvikTests : IDisposable
         Assert.True(caller.Join(TimeSpan.FromSeconds(10)));
         Assert.False(startedBeside);
         Assert.False(blocking.m_isThinking);
+    }
+
+    [Fact]
+    public void Without_verbose_a_move_choice_leaves_no_line_in_the_log()
+    {
+        Kivo.Log.Verbose = false;
+        var talvik = new Talvik(_ => 7);
+
+        int move = talvik.Think(1, 2);
+
+        Assert.Equal(7, move);
+        Assert.DoesNotContain(m_log.Lines, l => l.Contains("Board:", StringComparison.Ordinal) || l.StartsWith("teban=", StringComparison.Ordinal));
     }
 
     [Fact]

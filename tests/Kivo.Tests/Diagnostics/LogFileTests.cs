@@ -77,6 +77,55 @@ public sealed class LogFileTests : IDisposable
         Assert.False(string.IsNullOrEmpty(error));
     }
 
+    [TestSupport.SmallDiskFact]
+    public void A_full_disk_drops_and_counts_lines_and_says_how_many_once_it_frees()
+    {
+        using var disk = TestSupport.SmallDisk.Mount(64);
+        string path = Path.Combine(disk.Path, "log.txt");
+        using LogFile file = LogFile.Open(path, out string? error, retryInterval: TimeSpan.Zero)!;
+        Assert.Null(error);
+        file.Write(LogLevel.Info, "before the disk filled");
+
+        disk.Fill();
+        for (int i = 0; i < 40; i++)
+        {
+            file.Write(LogLevel.Info, $"line {i} on a full disk"); // throws nothing
+            Log.Warning("a warning through the listener on a full disk");
+        }
+
+        long dropped = file.Dropped;
+        disk.Free();
+        file.Write(LogLevel.Info, "after the disk freed");
+        file.Write(LogLevel.Info, "and the next line");
+
+        // The page the file already had takes a few lines even on a full disk; every other line is dropped.
+        string[] lines = File.ReadAllLines(path);
+        int kept = lines.Count(l => l.Contains("on a full disk", StringComparison.Ordinal));
+        Assert.InRange(dropped, 1, 80);
+        Assert.Equal(80, kept + dropped);
+        Assert.Equal(0, file.Dropped);
+        Assert.Contains("before the disk filled", lines[0], StringComparison.Ordinal);
+        Assert.Contains($"[WARNING] {dropped} log line(s) were dropped while the log file could not be written (No space left on device", lines[^3], StringComparison.Ordinal);
+        Assert.EndsWith("after the disk freed", lines[^2], StringComparison.Ordinal);
+        Assert.EndsWith("and the next line", lines[^1], StringComparison.Ordinal);
+        Assert.Equal(kept + 4, lines.Length);
+    }
+
+    [TestSupport.SmallDiskFact]
+    public void A_failed_file_stays_closed_until_the_retry_interval_has_passed()
+    {
+        using var disk = TestSupport.SmallDisk.Mount(64);
+        string path = Path.Combine(disk.Path, "log.txt");
+        using LogFile file = LogFile.Open(path, out _, retryInterval: TimeSpan.FromHours(1))!;
+        disk.Fill();
+        file.Write(LogLevel.Info, "fails and closes the file");
+        disk.Free();
+        file.Write(LogLevel.Info, "dropped: the file is not tried again yet");
+
+        Assert.Equal(2, file.Dropped);
+        Assert.Equal(0, new FileInfo(path).Length);
+    }
+
     [Fact]
     public void The_tail_keeps_the_newest_lines_oldest_first()
     {

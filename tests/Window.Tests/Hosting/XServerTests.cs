@@ -73,6 +73,7 @@ public sealed class XServerTests
     [PrivateXTheory]
     [InlineData(15)] // SIGTERM: the system ends the session
     [InlineData(2)] // SIGINT: Ctrl+C in the terminal
+    [InlineData(1)] // SIGHUP: the terminal that started the game closed
     public void A_request_to_end_saves_and_exits_cleanly_and_F12_writes_only_into_the_data_folder(int signal)
     {
         using var x = PrivateXServer.Start("");

@@ -148,6 +148,40 @@ public sealed class StartupNoticeTests : IDisposable
         Assert.DoesNotContain(m_warnings.Lines, l => l.Contains("previous file is kept", StringComparison.Ordinal));
     }
 
+    [TestSupport.SmallDiskFact]
+    public void A_save_on_a_full_disk_keeps_the_previous_file_and_is_told_each_time_it_fails()
+    {
+        using var disk = TestSupport.SmallDisk.Mount(256);
+        string folder = Path.Combine(disk.Path, "data");
+        Directory.CreateDirectory(folder);
+        Kivo.Storage.PersistentData.Override = folder;
+        Launch();
+        CUtil.app().m_kiroku().wins[0] = 3;
+        CUtil.app().save();
+        string save = Path.Combine(folder, CUser.FILENAME);
+        byte[] previous = File.ReadAllBytes(save);
+
+        disk.Fill();
+        CUtil.app().m_kiroku().wins[0] = 4;
+        CUtil.app().save();
+        var first = ToastsOver(150);
+        CUtil.app().save();
+        var second = ToastsOver(150);
+        byte[] afterFailures = File.ReadAllBytes(save);
+        disk.Free();
+        CUtil.app().save();
+        var afterFreeing = ToastsOver(150);
+
+        Assert.Equal([StorageNotices.SaveFailed()], first);
+        Assert.Equal([StorageNotices.SaveFailed()], second);
+        Assert.Equal(previous, afterFailures);
+        Assert.Empty(afterFreeing);
+        var reread = new CUser();
+        reread.LoadGameData(true);
+        Assert.Equal(4, reread.m_kiroku.wins[0]);
+        Assert.Empty(Directory.GetFiles(folder, ".gamesave.*.tmp"));
+    }
+
     [Fact]
     public void Temporary_files_of_interrupted_saves_are_gone_after_start_up()
     {

@@ -1,5 +1,4 @@
 using DotsAndBoxes;
-using Mono.Unix.Native;
 
 namespace App.Tests.Services.Storage;
 
@@ -27,11 +26,11 @@ public sealed class NonRegularFileTests : IDisposable
     {
         { "link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
         { "link to /dev/urandom", path => File.CreateSymbolicLink(path, "/dev/urandom") },
-        { "FIFO", path => Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.S_IRUSR | FilePermissions.S_IWUSR)) },
+        { "FIFO", path => Assert.Equal(0, Posix.mkfifo(path, 0x180)) },
         {
             "link to a FIFO", path =>
             {
-                Assert.Equal(0, Syscall.mkfifo(path + ".fifo", FilePermissions.S_IRUSR | FilePermissions.S_IWUSR));
+                Assert.Equal(0, Posix.mkfifo(path + ".fifo", 0x180));
                 File.CreateSymbolicLink(path, path + ".fifo");
             }
         },

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json.Nodes;
 using DotsAndBoxes;
 using Kivo.Json;
-using Mono.Unix.Native;
 
 namespace App.Tests.Services.User;
 
@@ -173,7 +172,7 @@ public sealed class DamagedSaveTests : IDisposable
         { "too large", path => File.WriteAllBytes(path, new byte[CFile.MAX_OBJECT_FILE_BYTES + 1]) },
         { "folder", path => Directory.CreateDirectory(Path.Combine(path, "inside")) },
         { "link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
-        { "FIFO", path => Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.S_IRUSR | FilePermissions.S_IWUSR)) },
+        { "FIFO", path => Assert.Equal(0, Posix.mkfifo(path, 0x180)) },
         { "link to a folder", path => File.CreateSymbolicLink(path, Path.GetTempPath()) },
         { "link to nothing (a drive that is not there)", path => File.CreateSymbolicLink(path, path + ".on-a-missing-drive") },
     };
