@@ -353,8 +353,11 @@ export async function startMatchServer(options = {}) {
       for (const t of timers) clearInterval(t);
       bots.stopAll();
       io.local.emit(msg.EVENT, msg.serverGoingAway());
-      await new Promise((resolve) => io.close(() => resolve()));
+      // The connections close first, while the store and the adapter still carry what their closing tells the
+      // opponents on other processes.
+      io.local.disconnectSockets(true);
       await Promise.allSettled([...sessions].map((s) => s.chain));
+      await new Promise((resolve) => io.close(() => resolve()));
       if (store.shared) await store.retireProcess(procId).catch(() => {});
       for (const c of cleanups) await c();
     },

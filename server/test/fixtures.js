@@ -43,8 +43,9 @@ class Lines {
     child.stderr.on('data', take);
   }
 
-  waitFor(pattern, what = String(pattern)) {
-    const found = this.lines.find((l) => pattern.test(l));
+  // The first line from line number since on that matches pattern, now or when it comes.
+  waitFor(pattern, what = String(pattern), since = 0) {
+    const found = this.lines.slice(since).find((l) => pattern.test(l));
     if (found) return Promise.resolve(found);
     return new Promise((resolve, reject) => {
       const timer = setTimeout(() => reject(new Error(`no line ${what} within ${WAIT_MS} ms:\n${this.lines.join('\n')}`)), WAIT_MS);
@@ -102,7 +103,7 @@ export class RedisServer {
 export class ServerProcess {
   static async start(args = []) {
     const s = new ServerProcess();
-    s.child = spawn(process.execPath, [INDEX, '--port', '0', '--life-check-ms', '0', '--max-conn-per-address', '0', ...args], {
+    s.child = spawn(process.execPath, [INDEX, '--port', '0', '--life-check-ms', '0', '--max-conn-per-address', '0', '--rate-burst', '1000', '--rate-per-sec', '1000', ...args], {
       stdio: ['ignore', 'pipe', 'pipe'],
     });
     s.out = new Lines(s.child);
@@ -116,8 +117,8 @@ export class ServerProcess {
     return this.out.lines;
   }
 
-  waitForLog(pattern) {
-    return this.out.waitFor(pattern);
+  waitForLog(pattern, since = 0) {
+    return this.out.waitFor(pattern, String(pattern), since);
   }
 
   kill(signal = 'SIGKILL') {
