@@ -9,14 +9,14 @@ import { createWriteStream } from 'node:fs';
 
 export const LEVELS = Object.freeze({ debug: 10, info: 20, warn: 30, error: 40 });
 
-export function createLogger(write, { level = 'info' } = {}) {
+export function createLogger(write, { level = 'info', batch } = {}) {
   const min = LEVELS[level] ?? LEVELS.info;
   let stream = null;
   const out = write ?? ((text) => {
     stream ??= createWriteStream(null, { fd: 1, autoClose: false });
     stream.write(text);
   });
-  const batched = write === undefined;
+  const batched = batch ?? write === undefined;
   let pending = [];
   let scheduled = false;
   const drain = () => {

@@ -57,8 +57,8 @@ export class Client {
     for (const w of [...this.waiters]) w();
   }
 
-  // The next message with this api that no earlier call took; fails the test after a few seconds without one.
-  next(api) {
+  // The next message with this api that no earlier call took; fails the test after waitMs without one.
+  next(api, waitMs = WAIT_MS) {
     return new Promise((resolve, reject) => {
       const look = () => {
         const i = this.received.findIndex((m, k) => !this.consumed.has(k) && m.api === api);
@@ -70,8 +70,8 @@ export class Client {
       };
       const timer = setTimeout(() => {
         done();
-        reject(new Error(`no "${api}" within ${WAIT_MS} ms; got ${this.received.map((m) => m.api).join(', ')}`));
-      }, WAIT_MS);
+        reject(new Error(`no "${api}" within ${waitMs} ms; got ${this.received.map((m) => m.api).join(', ')}`));
+      }, waitMs);
       const done = () => {
         clearTimeout(timer);
         this.waiters = this.waiters.filter((w) => w !== look);

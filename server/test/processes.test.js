@@ -125,8 +125,8 @@ describe('several processes on one Redis', { skip }, () => {
     const survivor = victimProc === pa ? pb : pa;
     await victimProc.kill('SIGKILL');
     await first.closed();
-    // The survivor finds the lapsed heartbeat and tells the opponent the player is away.
-    const away = await second.next('server_opponent_away');
+    // The survivor finds the lapsed heartbeat (it lives 5 s) and tells the opponent the player is away.
+    const away = await second.next('server_opponent_away', 12000);
     assert.equal(away.user_id, first.userId);
     const back = new Client(survivor.url);
     track(back);
