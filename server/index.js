@@ -4,8 +4,8 @@
 import { readConfig } from './src/config.js';
 import { createLogger } from './src/log.js';
 import { startMatchServer } from './src/matchServer.js';
+import { startupWarnings } from './src/startupChecks.js';
 
-const logger = createLogger();
 let config;
 try {
   config = readConfig(process.argv.slice(2));
@@ -18,16 +18,24 @@ if (config.help) {
   process.exit(0);
 }
 
+const logger = createLogger(undefined, { level: config.logLevel });
+for (const warning of startupWarnings(config)) logger.warn(warning);
 try {
   const server = await startMatchServer({ ...config, logger });
+  let stopping = false;
   const stop = async (signal) => {
-    logger.info(`${signal}: shutting down`);
+    if (stopping) return;
+    stopping = true;
+    logger.info(`${signal}: shutting down; connections are told the server is going away`);
     await server.close();
+    logger.info('stopped');
+    await logger.flush();
     process.exit(0);
   };
   process.once('SIGINT', stop);
   process.once('SIGTERM', stop);
 } catch (err) {
   logger.error(`could not start: ${err.message}`);
+  await logger.flush();
   process.exit(1);
 }

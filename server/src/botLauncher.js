@@ -1,7 +1,8 @@
 // Starts the configured computer opponent for a player who asked for one and found nobody. The bot is a
 // separate program that joins this server like any game client; it proves who it is with a one-time ticket
 // handed over in its environment (never on its command line, where other users of the machine could read it).
-// With no command configured there are no bots.
+// With no command configured there are no bots. The bot may join through another server process than the one
+// that started it: whether it has joined, and when its connection closed, is read from the store (state).
 
 import { spawn } from 'node:child_process';
 
@@ -14,8 +15,10 @@ export function splitCommand(line) {
 }
 
 export class BotLauncher {
-  constructor({ command, url, joinTimeoutMs, logger }) {
+  constructor({ command, url, joinTimeoutMs, logger, state = async () => null, leftGraceMs = 5000 }) {
     this.argv = command ? splitCommand(command) : [];
+    this.state = state;
+    this.leftGraceMs = leftGraceMs;
     this.url = url;
     this.joinTimeoutMs = joinTimeoutMs;
     this.logger = logger;
@@ -50,14 +53,27 @@ export class BotLauncher {
       if (this.running.get(target) === entry) this.running.delete(target);
       this.logger.info(`bot ${child.pid ?? '-'} for ${target} ended (${signal ?? code})`);
     });
-    entry.timer = setTimeout(() => {
-      if (!entry.joined) {
-        this.logger.warn(`bot ${child.pid} for ${target} did not join in ${this.joinTimeoutMs} ms; stopping it`);
-        child.kill();
-      }
-    }, this.joinTimeoutMs);
+    entry.timer = setTimeout(() => this.checkJoined(target, entry), this.joinTimeoutMs);
     entry.timer.unref();
     this.logger.info(`started bot ${child.pid} for ${target}`);
+  }
+
+  // At the end of the join time: a bot that has joined (on any process) is watched until its connection has been
+  // closed for a while; one that has not is stopped.
+  async checkJoined(target, entry) {
+    if (this.running.get(target) !== entry) return;
+    const seen = entry.joined ? { state: 'joined' } : await this.state(target).catch(() => null);
+    if (seen === null) {
+      this.logger.warn(`bot ${entry.child.pid} for ${target} did not join in ${this.joinTimeoutMs} ms; stopping it`);
+      entry.child.kill();
+      return;
+    }
+    if (seen.state === 'left' && Date.now() - seen.at >= this.leftGraceMs) {
+      entry.child.kill();
+      return;
+    }
+    entry.timer = setTimeout(() => this.checkJoined(target, entry), this.leftGraceMs / 2);
+    entry.timer.unref();
   }
 
   // The bot started for target has joined its room: from now on it ends itself when its game is over.

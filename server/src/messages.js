@@ -16,7 +16,12 @@ export const ERRORS = Object.freeze({
   game_over: 9, // a move in a room whose game has ended
   game_not_over: 10, // a game-end report while the server's board still has open lines
   bot_ticket: 11, // a bot whose ticket is unknown, used or expired, or whose player is gone
+  unavailable: 12, // the shared store cannot be reached: nothing was done, try again later
+  bad_resume: 13, // a resume key that fits no seat of the room named (or the room is gone)
 });
+
+// The reason given to a connection refused while the shared store cannot be reached.
+export const UNAVAILABLE_TEXT = 'unavailable';
 
 // How a game ended, the "game_end_status" of "server_game_end".
 export const END_STATUS = Object.freeze({
@@ -50,6 +55,25 @@ export function responseSendPut(token) {
 
 export function responseError(request, reason) {
   return { api: 'response_error', request, err: ERRORS[reason], reason };
+}
+
+// The answer to "resume": "ok" with the room as it stands (every line so far, whose turn it is), or "game_over"
+// when the game ended meanwhile (a "server_game_end" follows).
+export function responseResume(result, room, userId, token) {
+  return { api: 'response_resume', result, user_id: userId, room_id: room.room_id, room_obj: roomObj(room), token };
+}
+
+export function serverOpponentAway(room, userId, graceMs) {
+  return { api: 'server_opponent_away', room_id: room.room_id, user_id: userId, grace_ms: graceMs };
+}
+
+export function serverOpponentBack(room, userId) {
+  return { api: 'server_opponent_back', room_id: room.room_id, user_id: userId };
+}
+
+// Sent to every connection of a process that is shutting down: reconnect (and resume) at once.
+export function serverGoingAway() {
+  return { api: 'server_going_away', message: 'server going away' };
 }
 
 export function lifeCheck() {

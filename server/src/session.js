@@ -1,21 +1,24 @@
 // One client connection: reads its "server_data" messages one at a time, in arrival order, checks each
 // against the connection's state and its latest token, and answers. A connection moves from connected
 // ("response_connect") through initialised ("init") to signed in ("guest"), may then queue ("entry") and play
-// in a room ("send_put"). Anything that does not fit is refused with a "response_error", logged, and changes
-// nothing: neither the token nor the room.
+// in a room ("send_put"). A connection that lost its game's connection may instead take its seat back ("resume",
+// with the resume key handed out at the match). Anything that does not fit is refused with a "response_error",
+// logged, and changes nothing: neither the token nor the room.
 
 import { randomInt } from 'node:crypto';
 import { Board } from './board.js';
 import * as msg from './messages.js';
+import { matchesHash } from './store.js';
 import { RateLimiter } from './rateLimiter.js';
 
-const TOKEN_APIS = new Set(['init', 'guest', 'entry', 'entry_cancel', 'send_put']);
+const TOKEN_APIS = new Set(['init', 'guest', 'entry', 'entry_cancel', 'send_put', 'resume']);
 
 export class Session {
   constructor(ctx, socket) {
     this.ctx = ctx;
     this.socket = socket;
     this.id = socket.id;
+    this.connId = `${ctx.procId}/${socket.id}`;
     this.userId = null;
     this.botFor = null; // for a bot's connection: the player it was started for
     this.chain = Promise.resolve();
@@ -42,8 +45,19 @@ export class Session {
   }
 
   enqueue(step) {
-    this.chain = this.chain.then(step).catch((err) => this.ctx.logger.error(`session ${this.who}: ${err.stack ?? err}`));
+    this.chain = this.chain.then(step).catch((err) => this.failed(err));
     return this.chain;
+  }
+
+  // A step that threw: with the store unreachable the request is refused with that reason (the client may try
+  // again later); anything else is a fault of the server, logged in full.
+  failed(err) {
+    if (this.ctx.store.available === false) {
+      this.ctx.logger.warn(`session ${this.who}: store unavailable (${err.message})`);
+      this.send(msg.responseError('', 'unavailable'));
+      return;
+    }
+    this.ctx.logger.error(`session ${this.who}: ${err.stack ?? err}`);
   }
 
   send(message) {
@@ -77,7 +91,15 @@ export class Session {
 
   async open() {
     const { store, logger } = this.ctx;
-    const token = await store.openSession(this.id);
+    let token;
+    try {
+      token = await store.openSession(this.id);
+    } catch (err) {
+      logger.warn(`refused connection ${this.id}: store unavailable (${err.message})`);
+      this.send(msg.responseError('connect', 'unavailable'));
+      this.socket.disconnect(true);
+      return;
+    }
     const ticket = this.socket.handshake.auth?.bot_ticket ?? this.socket.handshake.query?.bot_ticket;
     if (ticket !== undefined) {
       const target = await store.redeemTicket(ticket);
@@ -101,7 +123,7 @@ export class Session {
     const { api } = message;
     if (api === 'life_check') {
       this.awaitingLifeCheck = false;
-      return;
+      return this.ctx.store.touchSession(this.id);
     }
     if (!TOKEN_APIS.has(api)) return this.refuse(api, 'unknown_api');
     if (!(await this.ctx.store.checkToken(this.id, message.token))) return this.refuse(api, 'stale_token');
@@ -115,6 +137,8 @@ export class Session {
         return this.entry(session, message);
       case 'entry_cancel':
         return this.entryCancel(session);
+      case 'resume':
+        return this.resume(session, message);
       default:
         return this.sendPut(session, message);
     }
@@ -168,6 +192,8 @@ export class Session {
       motiSec: m.moti_sec ?? 60,
       clientId: session.clientId,
       bot: this.botFor !== null,
+      sessionId: this.id,
+      procId: this.ctx.procId,
     };
 
     if (this.botFor !== null) {
@@ -180,6 +206,7 @@ export class Session {
         return;
       }
       this.send(msg.responseEntry('ok', await store.rotateToken(this.id)));
+      await store.setBotState(this.botFor, 'joined');
       bots.joined(this.botFor);
       return this.ctx.startRoom(partner, entry);
     }
@@ -188,7 +215,7 @@ export class Session {
     this.send(msg.responseEntry('ok', await store.rotateToken(this.id)));
     if (partner !== null) return this.ctx.startRoom(partner, entry);
     logger.info(`queued ${this.who} for room type "${msg.loggable(entry.roomType)}"${entry.useCom ? ', bot allowed' : ''}`);
-    if (entry.useCom && bots.enabled) this.ctx.scheduleBot(this.userId, config.botWaitMs);
+    if (entry.useCom && bots.enabled) await this.ctx.scheduleBot(this.userId, config.botWaitMs);
   }
 
   async entryCancel(session) {
@@ -196,7 +223,7 @@ export class Session {
     const { store, logger } = this.ctx;
     const removed = await store.takeQueued(this.userId);
     if (removed) {
-      this.ctx.cancelBot(this.userId);
+      await this.ctx.cancelBot(this.userId);
       logger.info(`left the queue: ${this.who}`);
     }
     this.send(msg.responseEntryCancel(removed ? 'ok' : 'not_queued', await store.rotateToken(this.id)));
@@ -220,10 +247,12 @@ export class Session {
     const roomId = await store.roomIdOf(this.userId);
     if (roomId === null) return this.refuse('send_put', 'wrong_state', 'not in a room');
     const userId = this.userId;
+    const connId = this.connId;
     const now = Date.now();
     const outcome = await store.updateRoom(roomId, (room) => {
       if (room === null) return { refused: 'wrong_state', detail: 'room gone' };
       const side = room.uid.indexOf(userId);
+      if (!room.game_end && room.conn[side] !== connId) return { refused: 'wrong_state', detail: 'another connection holds the seat' };
       let ended = false;
       if (move !== null) {
         if (room.game_end) return { refused: 'game_over' };
@@ -254,7 +283,7 @@ export class Session {
     const { room, ended } = outcome;
     this.send(msg.responseSendPut(await store.rotateToken(this.id)));
     if (move !== null) {
-      logger.info(`room ${room.room_id}: move ${room.kifu.length} ${move} by ${userId}`);
+      if (logger.debugEnabled) logger.debug(`room ${room.room_id}: move ${room.kifu.length} ${move} by ${userId}`);
       if (!ended && data.next_uid !== undefined && data.next_uid !== room.now_teban) {
         logger.warn(`room ${room.room_id}: ${userId} expected ${msg.loggable(data.next_uid)} to move next; ${room.now_teban} does`);
       }
@@ -281,16 +310,66 @@ export class Session {
 
   async close(reason) {
     clearInterval(this.lifeTimer);
-    const { store, logger } = this.ctx;
+    const { store, logger, stopping } = this.ctx;
     logger.info(`disconnected ${this.who}: ${reason}`);
-    if (this.userId !== null) {
-      if (await store.takeQueued(this.userId)) this.ctx.cancelBot(this.userId);
-      const roomId = await store.roomIdOf(this.userId);
-      if (roomId !== null) await this.ctx.forfeit(roomId, this.userId);
-      await store.leaveRoom(this.userId);
-    }
-    if (this.botFor !== null) this.ctx.bots.left(this.botFor);
+    // Shutting down with the in-memory store: the games end with the process and nobody has left them.
+    if (stopping && !store.shared) return;
     await store.closeSession(this.id);
+    if (this.userId !== null) {
+      if (await store.takeQueued(this.userId)) await this.ctx.cancelBot(this.userId);
+      const roomId = await store.roomIdOf(this.userId);
+      let gone = 'over';
+      if (roomId !== null) {
+        gone = await this.ctx.playerGone(roomId, this.userId, (conn) => conn === this.connId);
+        await store.untrackPlayer(this.ctx.procId, roomId, this.userId);
+      }
+      // An away player keeps the room to come back to; a replaced connection leaves it to the new one.
+      if (gone === 'over' || gone === 'forfeit') await store.leaveRoom(this.userId);
+    }
+    if (this.botFor !== null) {
+      await store.setBotState(this.botFor, 'left');
+      this.ctx.bots.left(this.botFor);
+    }
+  }
+
+  // Takes a player's seat back after a lost connection, on whichever process: the resume key names the player,
+  // and the room it came with. A key that fits no seat of that room (or a room that is gone) is refused with one
+  // reason whatever the cause, so a guess tells nothing about the room.
+  async resume(session, m) {
+    if (session.phase !== 'connected' && session.phase !== 'initialised') return this.refuse('resume', 'wrong_state', session.phase);
+    const short = (v) => typeof v === 'string' && v.length > 0 && v.length <= 64;
+    if (!short(m.room_id) || !short(m.resume_key)) return this.refuse('resume', 'bad_field');
+    const { store, logger } = this.ctx;
+    const found = await store.getRoom(m.room_id);
+    const side = found ? found.resume.findIndex((hash) => matchesHash(m.resume_key, hash)) : -1;
+    if (side < 0) return this.refuse('resume', 'bad_resume');
+    const userId = found.uid[side];
+    const connId = this.connId;
+    const outcome = await store.updateRoom(m.room_id, (room) => {
+      if (room === null) return { refused: 'gone' };
+      if (room.game_end) return { refused: 'game_over', room };
+      room.conn[side] = connId;
+      room.away[side] = 0;
+      room.last_access_time = Date.now();
+      return { room };
+    });
+    if (outcome.refused === 'gone') return this.refuse('resume', 'bad_resume');
+    const { room } = outcome;
+    this.ctx.dropConnectionsOf(userId);
+    this.userId = userId;
+    await store.updateSession(this.id, { phase: 'signed_in', userId });
+    this.socket.join(userChannel(userId));
+    const token = await store.rotateToken(this.id);
+    if (outcome.refused === 'game_over') {
+      logger.info(`room ${room.room_id}: ${this.who} came back after the game ended`);
+      this.send(msg.responseResume('game_over', room, userId, token));
+      this.send(msg.serverGameEnd(room));
+      return;
+    }
+    await store.trackPlayer(this.ctx.procId, room.room_id, userId);
+    logger.info(`room ${room.room_id}: ${this.who} is back after ${room.kifu.length} moves`);
+    this.send(msg.responseResume('ok', room, userId, token));
+    this.ctx.toUser(room.uid[1 - side], msg.serverOpponentBack(room, userId));
   }
 }
 

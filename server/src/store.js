@@ -1,27 +1,41 @@
-// All state that outlives one message: sessions with their current token, the match queue, rooms and bot
-// tickets. Every operation is async and atomic on its own, so that a store shared by several server processes
-// (a key-value server with transactions) can take this one's place behind the same methods; this in-memory
-// store is the default and needs nothing else installed. Records are plain JSON-able objects for that reason,
-// and tokens and tickets are kept only as hashes.
+// All state that outlives one message: sessions with their current token, the match queue, rooms, bot tickets,
+// the deadlines that any process may act on (grace periods, bot starts) and the server processes that are alive.
+// Every operation is async and atomic on its own. MemoryStore is the default, for one process, and needs nothing
+// else installed; RedisStore (redisStore.js) keeps the same records in Redis for several processes. Records are
+// plain JSON-able objects for that reason, and tokens, tickets and resume keys are kept only as hashes.
 
-import { createHash, randomBytes } from 'node:crypto';
+import { createHash, randomBytes, timingSafeEqual } from 'node:crypto';
 
 export function newSecret() {
   return randomBytes(24).toString('base64url');
 }
 
-function digest(secret) {
+export function digest(secret) {
   return createHash('sha256').update(secret).digest('hex');
 }
 
+// True when secret hashes to hash; the comparison takes as long whatever the hash holds.
+export function matchesHash(secret, hash) {
+  if (typeof secret !== 'string' || typeof hash !== 'string' || hash.length !== 64) return false;
+  return timingSafeEqual(Buffer.from(digest(secret), 'hex'), Buffer.from(hash, 'hex'));
+}
+
+// How often updateRoom runs its change again when another process changed the room in between.
+export const ROOM_RETRIES = 20;
+
 export class MemoryStore {
   constructor() {
+    this.shared = false; // state dies with the process: nothing to hand over to another one
     this.sessions = new Map(); // session id -> { tokenHash, phase, userId, clientId, bot }
-    this.queue = []; // entries in arrival order: { userId, roomType, useCom, motiSec, premium, clientId, since }
+    this.queue = []; // entries in arrival order: { userId, sessionId, procId, roomType, useCom, motiSec, premium, clientId, bot }
     this.rooms = new Map(); // room id -> room record
     this.roomOfUser = new Map(); // user id -> room id
     this.tickets = new Map(); // ticket hash -> { target, expires }
+    this.bots = new Map(); // target user id -> { state: 'joined' | 'left', at }
+    this.due = new Map(); // "grace:<room id>" | "bot:<user id>" -> time (ms since 1970)
   }
+
+  async close() {}
 
   // Sessions and tokens
 
@@ -36,6 +50,12 @@ export class MemoryStore {
     return s ? { ...s } : null;
   }
 
+  async sessionExists(sessionId) {
+    return this.sessions.has(sessionId);
+  }
+
+  async touchSession() {}
+
   async updateSession(sessionId, changes) {
     const s = this.sessions.get(sessionId);
     if (s) Object.assign(s, changes);
@@ -45,7 +65,7 @@ export class MemoryStore {
   // tells nothing about the token itself.
   async checkToken(sessionId, token) {
     const s = this.sessions.get(sessionId);
-    return s !== undefined && typeof token === 'string' && digest(token) === s.tokenHash;
+    return s !== undefined && matchesHash(token, s.tokenHash);
   }
 
   // Replaces the session's token by a fresh one and returns it; the old one is stale from now on.
@@ -101,17 +121,24 @@ export class MemoryStore {
     return this.roomOfUser.get(userId) ?? null;
   }
 
-  // Runs change on a copy of the room (null when there is no such room) and stores the copy, with its version
-  // counted up, unless change throws or returns a result with refused set: a refused move leaves the room exactly
-  // as it was. Returns change's result.
+  // Runs change (which may be async) on a copy of the room (null when there is no such room) and stores the copy,
+  // with its version counted up, unless change throws or returns a result with refused set: a refused move leaves
+  // the room exactly as it was. Returns change's result. change must depend on nothing but the room it is given:
+  // a shared store runs it again on a fresh copy when another process changed the room meanwhile.
   async updateRoom(roomId, change) {
-    const current = this.rooms.get(roomId);
-    if (!current) return change(null);
-    const copy = structuredClone(current);
-    copy.version = current.version + 1;
-    const result = change(copy);
-    if (!result?.refused) this.rooms.set(roomId, copy);
-    return result;
+    for (let attempt = 0; attempt < ROOM_RETRIES; attempt++) {
+      const current = this.rooms.get(roomId);
+      if (!current) return change(null);
+      const before = current.version;
+      const copy = structuredClone(current);
+      copy.version = current.version + 1;
+      const result = await change(copy);
+      if (result?.refused) return result;
+      if (this.rooms.get(roomId)?.version !== before) continue;
+      this.rooms.set(roomId, copy);
+      return result;
+    }
+    throw new Error(`room ${roomId} kept changing; gave up after ${ROOM_RETRIES} tries`);
   }
 
   // Detaches a user from their room; the room goes once nobody is left in it.
@@ -146,4 +173,55 @@ export class MemoryStore {
   async dropTicketsFor(target) {
     for (const [key, t] of this.tickets) if (t.target === target) this.tickets.delete(key);
   }
+
+  // Where the bot started for target stands: null (not joined), { state: 'joined' } or { state: 'left', at }.
+  async botState(target) {
+    const b = this.bots.get(target);
+    return b ? { ...b } : null;
+  }
+
+  async setBotState(target, state) {
+    if (state === null) this.bots.delete(target);
+    else this.bots.set(target, { state, at: Date.now() });
+  }
+
+  // Deadlines: what is due at a time, for whichever process looks first.
+
+  async schedule(member, at) {
+    this.due.set(member, at);
+  }
+
+  async unschedule(member) {
+    this.due.delete(member);
+  }
+
+  // Takes out and returns every member due by now; each is handed to one caller only.
+  async takeDue(now) {
+    const taken = [];
+    for (const [member, at] of this.due) {
+      if (at <= now) {
+        taken.push(member);
+        this.due.delete(member);
+      }
+    }
+    return taken;
+  }
+
+  // Server processes. One process is all there is here: it is alive while it runs.
+
+  async heartbeat() {}
+
+  async claimDeadProcesses() {
+    return [];
+  }
+
+  async trackPlayer() {}
+
+  async untrackPlayer() {}
+
+  async takeTracked() {
+    return [];
+  }
+
+  async retireProcess() {}
 }

@@ -9,6 +9,8 @@ import { join } from 'node:path';
 import { fileURLToPath } from 'node:url';
 import { describe, it } from 'node:test';
 import { readConfig } from '../src/config.js';
+import { createLogger } from '../src/log.js';
+import { openFileLimit, startupWarnings } from '../src/startupChecks.js';
 import { Client, startServer } from './helpers.js';
 
 const INDEX = fileURLToPath(new URL('../index.js', import.meta.url));
@@ -34,7 +36,9 @@ describe('command line', () => {
   });
 
   it('refuses bad options with exit code 2 and a message', async () => {
-    for (const args of [['--port', 'x'], ['--port', '-1'], ['--frobnicate'], ['--tls-cert', 'a.pem']]) {
+    const bad = [['--port', 'x'], ['--port', '-1'], ['--frobnicate'], ['--tls-cert', 'a.pem'], ['--redis', 'localhost:6379'],
+      ['--grace-ms', '-5'], ['--log-level', 'loud'], ['--max-conn-per-address', '1.5']];
+    for (const args of bad) {
       const child = spawn(process.execPath, [INDEX, ...args], { stdio: ['ignore', 'pipe', 'pipe'] });
       let err = '';
       child.stderr.on('data', (d) => (err += d));
@@ -78,5 +82,64 @@ describe('command line', () => {
     // Without trusting that certificate the connection does not open.
     const untrusted = new Client(fx.url);
     await untrusted.connectError();
+  });
+
+  it('warns at start about a low open-file limit and a non-loopback address without TLS, and only then', () => {
+    const limits = (soft, hard) => openFileLimit(`Limit Soft Limit Hard Limit Units\nMax open files            ${soft}                ${hard}                files\n`);
+    assert.deepEqual(limits(1024, 4096), { soft: 1024, hard: 4096 });
+    const cases = [
+      // [host, tls, limits, expected warnings (patterns)]
+      ['127.0.0.1', null, limits(1048576, 1048576), []],
+      ['127.0.0.1', null, limits(1024, 1024), [/caps this process at about 960 players/]],
+      ['0.0.0.0', null, limits(65536, 65536), [/without TLS/]],
+      ['0.0.0.0', { cert: 'c', key: 'k' }, limits(65536, 65536), []],
+      ['::1', null, null, []],
+      ['192.168.1.5', null, limits(2048, 2048), [/caps this process/, /without TLS/]],
+    ];
+    for (const [host, tls, lim, expected] of cases) {
+      const warnings = startupWarnings({ host, tls }, lim);
+      assert.equal(warnings.length, expected.length, `${host}: ${warnings.join(' | ')}`);
+      expected.forEach((pattern, i) => assert.match(warnings[i], pattern));
+    }
+  });
+
+  it('writes its log lines asynchronously, in order, and moves only at debug level', async () => {
+    const batches = [];
+    const batched = createLogger((text) => batches.push(text), { batch: true });
+    batched.info('one');
+    batched.error('two');
+    assert.deepEqual(batches, []); // nothing written while the caller runs
+    await new Promise((r) => setImmediate(r));
+    assert.equal(batches.length, 1);
+    assert.match(batches[0], /^\S+ \[INFO\] one\n\S+ \[ERROR\] two\n$/);
+    assert.equal(batched.debugEnabled, false);
+
+    const written = [];
+    const direct = createLogger((line) => written.push(line), { level: 'warn' });
+    direct.info('not shown');
+    direct.warn('shown');
+    assert.deepEqual(written.map((l) => l.replace(/^\S+ /, '')), ['[WARNING] shown']);
+
+    const fx = await startServer({ logger: { ...createLogger((l) => written.push(l), { level: 'info' }) } });
+    const { matchedPair } = await import('./helpers.js');
+    const { first, second } = await matchedPair(fx);
+    first.put(21, second.userId);
+    await second.next('server_put');
+    await fx.close();
+    assert.equal(written.some((l) => l.includes('move 1 21')), false);
+    assert.ok(written.some((l) => l.includes('[INFO] room ')));
+  });
+
+  it('limits the connections one address may hold open on a process', async () => {
+    const fx = await startServer({ maxConnectionsPerAddress: 2 });
+    const held = [fx.client(), fx.client()];
+    for (const c of held) await c.next('response_connect');
+    const third = fx.client();
+    assert.equal((await third.connectError()).message, 'too_many_connections');
+    held[0].close();
+    await new Promise((r) => setTimeout(r, 100));
+    const fourth = fx.client();
+    assert.equal(typeof (await fourth.next('response_connect')).token, 'string');
+    await fx.close();
   });
 });

@@ -9,11 +9,13 @@ const WAIT_MS = 5000;
 export async function startServer(options = {}) {
   const logs = [];
   const logger = {
+    debugEnabled: true,
+    debug: (m) => logs.push(`[DEBUG] ${m}`),
     info: (m) => logs.push(`[INFO] ${m}`),
     warn: (m) => logs.push(`[WARNING] ${m}`),
     error: (m) => logs.push(`[ERROR] ${m}`),
   };
-  const server = await startMatchServer({ host: '127.0.0.1', port: 0, lifeCheckMs: 0, logger, ...options });
+  const server = await startMatchServer({ host: '127.0.0.1', port: 0, lifeCheckMs: 0, graceMs: 0, maxConnectionsPerAddress: 0, logger, ...options });
   const clients = [];
   return {
     server,
@@ -55,8 +57,8 @@ export class Client {
     for (const w of [...this.waiters]) w();
   }
 
-  // The next message with this api that no earlier call took; fails the test after a few seconds without one.
-  next(api) {
+  // The next message with this api that no earlier call took; fails the test after waitMs without one.
+  next(api, waitMs = WAIT_MS) {
     return new Promise((resolve, reject) => {
       const look = () => {
         const i = this.received.findIndex((m, k) => !this.consumed.has(k) && m.api === api);
@@ -68,8 +70,8 @@ export class Client {
       };
       const timer = setTimeout(() => {
         done();
-        reject(new Error(`no "${api}" within ${WAIT_MS} ms; got ${this.received.map((m) => m.api).join(', ')}`));
-      }, WAIT_MS);
+        reject(new Error(`no "${api}" within ${waitMs} ms; got ${this.received.map((m) => m.api).join(', ')}`));
+      }, waitMs);
       const done = () => {
         clearTimeout(timer);
         this.waiters = this.waiters.filter((w) => w !== look);
@@ -121,6 +123,15 @@ export class Client {
     return auth.user_id;
   }
 
+  // Takes a seat back with a resume key on this (new) connection; resolves with the answer (or the refusal).
+  async resume(roomId, resumeKey) {
+    await this.next('response_connect');
+    this.send('resume', { room_id: roomId, resume_key: resumeKey });
+    const answer = await Promise.race([this.next('response_resume'), this.next('response_error')]);
+    if (answer.api === 'response_resume') this.userId = answer.user_id;
+    return answer;
+  }
+
   enter(fields = {}) {
     this.emit({ api: 'entry', premium: false, use_com: false, room_type: '', moti_sec: 60, ...fields, token: this.token });
   }
@@ -161,6 +172,24 @@ export async function matchedPair(fixture, entry = {}) {
   const first = room.now_teban === a.userId ? a : b;
   const second = first === a ? b : a;
   return { first, second, room, matching: [ma, mb], entrants: [a, b] };
+}
+
+// Plays count lines of the game whose players are uid (an order of the lines that gives boxes to both sides), by whichever of
+// players (user id -> client) is to move, each line waited for at every client in watchers; returns the lines.
+export async function playLines(board, uid, players, watchers, count, order = (x, y) => ((x * 37) % 113) - ((y * 37) % 113)) {
+  const played = [];
+  for (let i = 0; i < count && !board.isOver; i++) {
+    const line = board.legalMoves().sort(order)[0];
+    const mover = players[uid[board.sideToMove]];
+    board.play(line);
+    mover.put(line, uid[board.sideToMove]);
+    for (const c of watchers) {
+      const put = await c.next('server_put');
+      if (put.put_data !== line) throw new Error(`expected line ${line}, got ${put.put_data}`);
+    }
+    played.push(line);
+  }
+  return played;
 }
 
 export function sleep(ms) {

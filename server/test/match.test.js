@@ -36,7 +36,10 @@ describe('match server', () => {
 
   it('pairs two entries into a 7 x 7 room whose first mover is uid[0], told to both players', async () => {
     const { first, second, room, matching } = await matchedPair(fx);
-    assert.deepEqual(matching[0], matching[1]);
+    // The same room to both, each with a resume key of its own.
+    const [{ resume_key: k0, ...m0 }, { resume_key: k1, ...m1 }] = matching;
+    assert.deepEqual(m0, m1);
+    assert.ok(typeof k0 === 'string' && k0.length >= 20 && k0 !== k1);
     assert.equal(matching[0].room_id, room.room_id);
     assert.deepEqual(room.uid, [first.userId, second.userId]);
     assert.equal(room.now_teban, first.userId);
