@@ -42,6 +42,7 @@ public sealed partial class Talvik
     public const int LEVEL_HINT = 9;
 
     private readonly Func<int, int> m_selectMove;
+    private readonly PerfectHint? m_hint;
     private int m_thinking;
     private int m_workerThreadId;
 
@@ -68,14 +69,16 @@ public sealed partial class Talvik
     public int m_sasite;
 
     public Talvik()
-        : this(TV_simple_select_move)
+        : this(TV_simple_select_move, new PerfectHint(PerfectHint.BUDGET))
     {
     }
 
-    // Tests replace the engine's move choice to watch the level it is asked for and to hold the worker.
-    internal Talvik(Func<int, int> selectMove)
+    // Tests replace the engine's move choice to watch the level it is asked for and to hold the worker; the hint
+    // then asks that choice alone unless they hand in a solver's hint too.
+    internal Talvik(Func<int, int> selectMove, PerfectHint? hint = null)
     {
         m_selectMove = selectMove;
+        m_hint = hint;
         thinkBan = new int[DBRule.BANDATA_MAX];
         Kivo.Log.Info("***** Talvik init start");
         if (TV_select_rules(TV_Dots_And_Boxes_7x7))
@@ -174,7 +177,10 @@ public sealed partial class Talvik
     private int Choose(int teban, int level)
     {
         Kivo.Log.Detail("teban=" + teban + ", level=" + level);
-        int move = m_selectMove(MapLevel(level));
+        // The hint asks the exact solver first, on this worker, and level 9 where the solver leaves a choice.
+        int move = level == LEVEL_HINT && m_hint is not null && TV.get_api() is talvik.Game_API api
+            ? m_hint.choose(api.board, () => m_selectMove(MapLevel(level)))
+            : m_selectMove(MapLevel(level));
         for (int p = 0; p < DBRule.BANDATA_MAX; p++)
         {
             thinkBan[p] = TV_get_piece_at(p);

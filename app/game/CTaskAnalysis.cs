@@ -13,10 +13,10 @@ namespace DotsAndBoxes;
 /// </summary>
 public sealed partial class CTaskAnalysis : CTaskItem
 {
-    /// <summary>Boards larger than 3 x 3 are analysed once at most this many lines are open.</summary>
-    public const int MAX_OPEN_LINES = 20;
-
-    /// <summary>A solve on a board larger than 3 x 3 that takes longer than this shows no values.</summary>
+    /// <summary>
+    /// A solve on a board larger than 3 x 3 that takes longer than this shows no values; the view asks again at
+    /// the next position, so it shows values from the point in the game where the solver answers in time.
+    /// </summary>
     public static readonly TimeSpan LIMIT = TimeSpan.FromSeconds(0.2);
 
     /// <summary>Makes the worker of a new view (tests hand in a solver they control); the real solver when null.</summary>
@@ -168,16 +168,12 @@ public sealed partial class CTaskAnalysis : CTaskItem
         return b;
     }
 
-    /// <summary>Whether the solver answers on this position at once: every 3 x 3 position, larger boards near the end.</summary>
-    public static bool offered(in Board b)
-    {
-        if (b.is_game_over || !Exact_Solver.can_solve(b))
-        {
-            return false;
-        }
-
-        return AnalysisWorker.small(b) || b.legal_moves().count <= MAX_OPEN_LINES;
-    }
+    /// <summary>
+    /// Whether the solver is asked about this position: whenever it takes it (the boxes left border at most 64
+    /// lines). Every 3 x 3 position answers; on larger boards the answer comes when the solve ends within
+    /// <see cref="LIMIT"/>.
+    /// </summary>
+    public static bool offered(in Board b) => !b.is_game_over && Exact_Solver.can_solve(b);
 
     /// <summary>Shows the values of the position after <paramref name="count"/> lines, asking the worker when they are not known.</summary>
     private void show(int count, bool ask = true)

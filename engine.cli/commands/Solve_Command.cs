@@ -68,9 +68,9 @@ public sealed class Solve_Command : Dab_Command
     {
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv, $"value={result.value}"));
-        int side = board.side_to_move;
+        // The score is side 0's boxes first, whoever is to move: a script reads it the same way in every position.
         output.WriteLine(string.Create(inv,
-            $"side {side} to move, score {board.captured[side]}-{board.captured[side ^ 1]}, {board.boxes_left} boxes left, final margin {result.final_margin:+0;-0;0}"));
+            $"side {board.side_to_move} to move, score {board.captured[0]}-{board.captured[1]} (side 0-side 1), {board.boxes_left} boxes left, final margin {result.final_margin:+0;-0;0}"));
         if (result.lines.Count > 0)
         {
             output.WriteLine("line  name  value");

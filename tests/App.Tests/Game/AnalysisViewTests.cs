@@ -404,16 +404,17 @@ public sealed class AnalysisViewTests
         { 3, 3, 0, true },     // every 3 x 3 position, the empty board too
         { 3, 3, 23, true },
         { 3, 3, 24, false },   // the game is over
+        { 4, 4, 0, true },     // the solver takes the empty 4 x 4 (40 lines) and 5 x 5 (60): asked, answering if in time
+        { 5, 5, 0, true },
+        { 5, 6, 0, false },    // 71 lines around the boxes left
         { 7, 7, 0, false },
-        { 7, 7, 112 - 21, false },
-        { 7, 7, 112 - 20, true },
-        { 4, 4, 40 - 21, false },
-        { 4, 4, 40 - 20, true },
+        { 7, 7, 112 - 40, false },
+        { 7, 7, 112 - 30, true }, // by then the boxes left border at most 64 lines; at 40 open they border more
     };
 
     [Theory]
     [MemberData(nameof(Boards))]
-    public void The_view_is_offered_on_3x3_and_on_larger_boards_with_at_most_20_open_lines(int rows, int cols, int drawn, bool offered)
+    public void The_view_is_offered_wherever_the_boxes_left_border_at_most_64_lines(int rows, int cols, int drawn, bool offered)
     {
         var b = new EngineBoard();
         b.reset_to_shape(rows, cols);
