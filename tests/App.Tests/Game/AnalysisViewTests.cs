@@ -297,7 +297,7 @@ public sealed class AnalysisViewTests
 
         // Play again from the result panel: the new game's board carries no mark, on or off, nor any value of the old.
         string again = GameSession.DialogLayer + "PanelTkekka_" + CApp.LangStr() + "(Clone)/ButtonKekkaAgain";
-        s.StepUntil(() => s.Driver.IsShown(again), "the result panel");
+        s.StepUntil(() => s.Result is { m_mode: CTaskItem.MODE_MAIN } && s.Driver.IsShown(again), "the result panel");
         s.Driver.Click(again);
         s.UntilPlayer();
         s.Driver.Step(5);
