@@ -171,7 +171,30 @@ public sealed partial class CTaskAnalysis
         o.Name.StartsWith(prefix, StringComparison.Ordinal)
         && int.TryParse(o.Name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
 
-    /// <summary>The toggle beside the board: below its right edge, clear of the size and level controls.</summary>
+    public const string BUTTON_TEMPLATE = CTaskGameBoard.GOBJ_PATH + "ButtonAnalysis";
+    public const string BUTTON_SHEET = "Brookfen_Products/Images/GameCommon/ui_tgl_analysis";
+
+    // The caption on the light face (off) and on the full face (on), in the colours of the game's toggles.
+    private static readonly Color CAPTION_OFF = new(0.49f, 0.34f, 0.73f, 1);
+    private static readonly Color CAPTION_ON = new(1, 1, 1, 1);
+    private static readonly Color CAPTION_ON_EDGE = new(0.38f, 0.26f, 0.56f, 1);
+
+    /// <summary>
+    /// The switch's caption: the view's name and state in the language of the game, or in the step-through of a
+    /// finished game the step shown and the arrows that move it.
+    /// </summary>
+    public static string caption(bool on, int step, int count)
+    {
+        if (on && step >= 0)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"← {step} / {count} →");
+        }
+
+        bool ja = CApp.LangStr() == "JP";
+        return (ja ? "手の点数: " : "Analysis: ") + (on ? (ja ? "オン" : "On") : (ja ? "オフ" : "Off"));
+    }
+
+    /// <summary>The switch under the board's right column, from its template, beside the level strip.</summary>
     private KivoObject? button()
     {
         if (m_button is { IsDestroyed: false })
@@ -179,49 +202,49 @@ public sealed partial class CTaskAnalysis
             return m_button;
         }
 
-        var board = m_game.board()?.UIUX?.Find("CanvasMain/Adjuster/ImageGameBoard");
-        if (board is null)
+        var parent = m_game.board()?.UIUX?.Find("CanvasMain/Adjuster");
+        m_button = parent is null ? null : Template.Instantiate(BUTTON_TEMPLATE, parent);
+        if (m_button is null)
         {
             return null;
         }
 
-        m_button = new KivoObject(BUTTON, board);
-        var rect = m_button.Transform;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(150, 40);
-        rect.AnchoredPosition = new Vector2(215, -72);
-        m_button.AddComponent<Kivo.Image>().Color = new Color(1, 1, 1, 0.85f);
-        m_button.AddComponent<Kivo.Button>().OnClick.AddListener(() =>
+        m_button.Name = BUTTON;
+        m_button.GetComponent<Kivo.Button>()?.OnClick.AddListener(() =>
         {
             if (boardVisible())
             {
                 toggle();
             }
         });
-        var label = new KivoObject("Text", m_button);
-        label.Transform.AnchorMin = Vector2.Zero;
-        label.Transform.AnchorMax = Vector2.One;
-        label.Transform.SizeDelta = Vector2.Zero;
-        addText(label, "", 20, new Color(0.2f, 0.2f, 0.3f, 1));
+        var label = m_button.Find("Text");
+        if (label is not null && label.GetComponent<Outline>() is null)
+        {
+            var outline = label.AddComponent<Outline>();
+            outline.EffectDistance = new Vector2(1.5f, -1.5f);
+        }
+
         return m_button;
     }
 
     private void showButtonState()
     {
-        var text = button()?.Find("Text")?.GetComponent<Text>();
-        if (text is null)
+        var face = button();
+        var label = face?.Find("Text");
+        var text = label?.GetComponent<Text>();
+        if (face is null || text is null)
         {
             return;
         }
 
-        string state = isOn ? "+/- (A) on" : "+/- (A)";
-        if (isOn && reviewStep >= 0)
+        CUiUtil.setImage(face, BUTTON_SHEET, isOn ? 2 : 0);
+        text.Value = caption(isOn, reviewStep, m_game.kifu.Count);
+        text.Color = isOn ? CAPTION_ON : CAPTION_OFF;
+        if (label!.GetComponent<Outline>() is { } outline)
         {
-            state = string.Create(CultureInfo.InvariantCulture, $"< {reviewStep}/{m_game.kifu.Count} >");
+            outline.EffectColor = CAPTION_ON_EDGE;
+            outline.Enabled = isOn;
         }
-
-        text.Value = state;
     }
 
     private void destroyView()

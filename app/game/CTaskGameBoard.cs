@@ -97,6 +97,11 @@ public sealed partial class CTaskGameBoard : CTaskItem
     public override bool onUpdate()
     {
         markRestingPointer();
+        if (m_stripOnline != m_cb.isOnline())
+        {
+            showSettings(); // online play began or ended, maybe on a board of its own
+        }
+
         if (m_glideArrow is not null)
         {
             m_glideStep++;
@@ -239,23 +244,13 @@ public sealed partial class CTaskGameBoard : CTaskItem
                 m_cb.onReset();
                 break;
             case SP_BTN_BAN_DOWN:
-                if (m_cb.bansize > 3)
-                {
-                    m_cb.bansize--;
-                    CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), m_cb.bansize.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                }
-
+                chooseNextSize(-1);
                 break;
             case SP_BTN_BAN_UP:
-                if (m_cb.bansize <= 6)
-                {
-                    m_cb.bansize++;
-                    CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), m_cb.bansize.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                }
-
+                chooseNextSize(+1);
                 break;
             case SP_BTN_LEVEL_DOWN:
-                if (m_cb.comlevel > 0)
+                if (m_cb.comlevel > 0 && m_cb.vsmode == CTaskGame.VSMODE_PVE)
                 {
                     m_cb.comlevel--;
                     showLevel();
@@ -263,7 +258,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
                 break;
             case SP_BTN_LEVEL_UP:
-                if (m_cb.comlevel <= 3)
+                if (m_cb.comlevel <= 3 && m_cb.vsmode == CTaskGame.VSMODE_PVE)
                 {
                     m_cb.comlevel++;
                     showLevel();
@@ -278,16 +273,63 @@ public sealed partial class CTaskGameBoard : CTaskItem
         return true;
     }
 
-    /// <summary>Shows the board size and the computer level in the layout's texts (levels are shown from 1).</summary>
+    /// <summary>
+    /// Shows the size of the board in play ("5", or "3×5" for rows by columns) and the computer level (shown from 1)
+    /// in the layout's texts.
+    /// </summary>
     public void showSettings()
     {
-        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), m_cb.bansize.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Level"), (m_cb.comlevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_cb.bansize = Math.Max(BanH, BanW);
+        string size = BanH == BanW ? Num(BanH) : Num(BanH) + "×" + Num(BanW);
+        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), size);
+        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Level"), Num(m_cb.comlevel + 1));
+        showStrip();
+    }
+
+    private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The size buttons choose the board of the next new game (square, 3 to 7): the stored setting changes and is
+    /// saved, so the new-game settings show it too; the board in play stays as it is.
+    /// </summary>
+    private void chooseNextSize(int step)
+    {
+        int next = m_cb.bansize + step;
+        if (next < 3 || next > 7 || m_cb.isOnline())
+        {
+            return;
+        }
+
+        m_cb.bansize = next;
+        var setting = CUtil.app().m_setting();
+        setting.tate = setting.yoko = next;
+        CUtil.app().m_user.SaveGameData();
+        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), Num(next));
+    }
+
+    private static readonly string[] s_sizeStrip = ["LabelBansize", "ButtonBanDown", "Bansize", "ButtonBanUp"];
+    private static readonly string[] s_levelStrip = ["LabelLevel", "ButtonLevelDown", "Level", "ButtonLevelUp"];
+    private bool? m_stripOnline;
+
+    /// <summary>The size strip shows except in online games; the level strip only when the computer plays.</summary>
+    private void showStrip()
+    {
+        bool online = m_cb.isOnline();
+        m_stripOnline = online;
+        foreach (string name in s_sizeStrip)
+        {
+            UIUX?.Find("CanvasMain/Adjuster/" + name)?.SetActive(!online);
+        }
+
+        foreach (string name in s_levelStrip)
+        {
+            UIUX?.Find("CanvasMain/Adjuster/" + name)?.SetActive(!online && m_cb.vsmode == CTaskGame.VSMODE_PVE);
+        }
     }
 
     private void showLevel()
     {
-        showSettings();
+        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Level"), Num(m_cb.comlevel + 1));
         m_cb.info()?.setPlayerName(PLAYER_PLAYER0, PLAYER_COM);
     }
 

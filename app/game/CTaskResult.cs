@@ -87,7 +87,7 @@ public sealed class CTaskResult : CTaskItem
         result = outcome(p1, p2, vsmode, teban);
         if (vsmode == VSMODE_PVE)
         {
-            record(setting, result, m_cb.comlevel);
+            record(p1 + p2, result, m_cb.comlevel);
         }
 
         m_p1 = p1;
@@ -115,9 +115,10 @@ public sealed class CTaskResult : CTaskItem
     }
 
     // The outcome counts under the level the game was played at, on boards of 25 boxes or more.
-    private static void record(TSetting setting, int outcome, int level)
+    // The boxes of the finished board decide, not the stored size: the size buttons may already have chosen the next game's.
+    private static void record(int boxes, int outcome, int level)
     {
-        if (setting.tate * setting.yoko < RECORD_MIN_BOXES)
+        if (boxes < RECORD_MIN_BOXES)
         {
             return;
         }

@@ -17,6 +17,10 @@ public static class CommonImages
         o.Sheet(Common + "ui_btn_close", ButtonKit.Round("ui_btn_close", "close", 72, Palette.Red));
         o.Sheet(Common + "ui_btn_minus", ButtonKit.Round("ui_btn_minus", "minus", 56, Palette.Blue));
         o.Sheet(Common + "ui_btn_plus", ButtonKit.Round("ui_btn_plus", "plus", 56, Palette.Blue));
+
+        // The analysis view's switch: a toggle face without words (0 off, 1 pressed, 2 on, 3 disabled); the game
+        // writes its caption, which also counts the steps of a finished game.
+        o.Sheet(Common + "ui_tgl_analysis", ButtonKit.States("ui_tgl_analysis", 200, 62, Palette.Purple, true, (_, _, _, _, _) => { }));
     }
 
     /// <summary>The ten digits 0..9 of the number displays, in order.</summary>

@@ -168,18 +168,31 @@ public sealed class AnalysisViewTests
         }
     }
 
-    [Fact]
-    public void A_and_the_button_toggle_the_view_while_the_hint_key_works_as_before()
+    [Theory]
+    [InlineData("en", "Analysis: Off", "Analysis: On")]
+    [InlineData("ja", "手の点数: オフ", "手の点数: オン")]
+    public void A_and_the_button_toggle_the_view_while_the_hint_key_works_as_before(string lang, string off, string on)
     {
-        using var s = Open(CTaskGame.VSMODE_PVE, 3, level: 1);
+        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        {
+            u.m_setting.Comlv = 1;
+            u.m_setting.tate = 3;
+            u.m_setting.yoko = 3;
+            u.m_setting.firstteban = 0;
+        }, lang);
         s.UntilPlayer();
-        string button = GameSession.MainLayer + "ImageGameBoard/" + CTaskAnalysis.BUTTON;
+        string button = GameSession.MainLayer + CTaskAnalysis.BUTTON;
         Assert.True(s.Driver.IsShown(button));
         Assert.Empty(Labels(s));
+        var face = s.Driver.Get<Kivo.Image>(button);
+        Assert.Equal(off, s.Driver.TextOf(button + "/Text"));
+        Assert.Equal(CUiUtil.sheetSprite(CTaskAnalysis.BUTTON_SHEET, 0), face.Sprite);
 
         s.Driver.Click(button);
         s.Driver.Step();
         Assert.True(View(s).isOn);
+        Assert.Equal(on, s.Driver.TextOf(button + "/Text"));
+        Assert.Equal(CUiUtil.sheetSprite(CTaskAnalysis.BUTTON_SHEET, 2), face.Sprite);
         Await(s, () => Labels(s).Count == 24, "values after the button");
 
         s.Keys(Key.A);
@@ -297,7 +310,7 @@ public sealed class AnalysisViewTests
 
         // Play again from the result panel: the new game's board carries no mark, on or off, nor any value of the old.
         string again = GameSession.DialogLayer + "PanelTkekka_" + CApp.LangStr() + "(Clone)/ButtonKekkaAgain";
-        s.StepUntil(() => s.Driver.IsShown(again), "the result panel");
+        s.StepUntil(() => s.Result is { m_mode: CTaskItem.MODE_MAIN } && s.Driver.IsShown(again), "the result panel");
         s.Driver.Click(again);
         s.UntilPlayer();
         s.Driver.Step(5);
@@ -326,6 +339,7 @@ public sealed class AnalysisViewTests
             Assert.Equal(step, View(s).reviewStep);
             var position = Replay(3, 3, game.Take(step));
             Assert.Equal((position.captured[0], position.captured[1]), (Shown("L"), Shown("R")));
+            Assert.Equal($"← {step} / {game.Length} →", s.Driver.TextOf(GameSession.MainLayer + CTaskAnalysis.BUTTON + "/Text"));
             seen.Add((Shown("L"), Shown("R")));
         }
 

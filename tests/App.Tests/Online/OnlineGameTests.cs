@@ -39,12 +39,16 @@ public class OnlineGameTests
             Assert.Equal(CTaskGame.MODE_NETWORK, g.Mode);
             g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
             Assert.Contains("Signed in. Looking for an opponent...", g.Toasts);
+            Assert.False(g.S.Driver.IsShown(GameSession.MainLayer + "ButtonBanUp"), "the size strip is hidden while online");
+            Assert.False(g.S.Driver.IsShown(GameSession.MainLayer + "ButtonLevelUp"), "the level strip is hidden while online");
 
             cancel();
             Assert.Null(g.Online);
             Assert.Contains("Matching cancelled.", g.Toasts);
             g.S.UntilPlayer();
             Assert.Equal(lines, g.S.LinesOnScreen);
+            g.S.Driver.Step();
+            Assert.True(g.S.Driver.IsShown(GameSession.MainLayer + "ButtonBanUp"), "the size strip is back with the local game");
         }
     }
 
