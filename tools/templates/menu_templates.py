@@ -347,7 +347,8 @@ def main():
         write(gc + f"PanelAbout_{lang}", about(lang))
         write(f"Brookfen_Products/Prefabs/Game/GameTheme01/PanelHowto_{lang}", howto(lang))
     write(gc + "PanelTsetteiChrsel",
-          choice("PanelTsetteiChrsel", [IMG + f"GameTheme01/ui_btn_settei_chr_{v}" for v in range(1, 7)], 6, 20))
+          choice("PanelTsetteiChrsel", [IMG + f"GameTheme01/ui_btn_settei_chr_{v}" for v in range(1, 7)], 6, 20,
+                 common("EN", "ui_caption_chrsel")))  # the screen shows its language's heading
     write(gc + "PanelTsetteiBoardsize",
           choice("PanelTsetteiBoardsize", [IMG + f"GameCommon/ui_btn_settei_num_{v}" for v in range(3, 8)], 5, 16))
     # One theme is shipped; its panel has the one toggle.
