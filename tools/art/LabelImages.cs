@@ -29,6 +29,7 @@ public static class LabelImages
         o.Image(l.Common("ui_caption_newgame"), Label.Caption(l.T("ゲームの設定", "New Game"), Palette.Orange));
         o.Image(l.Common("ui_caption_reset"), Label.Caption(l.T("戦績のリセット", "Reset Records"), Palette.Red));
         o.Image(l.Common("ui_caption_result"), Label.Caption(l.T("結果", "Result"), Palette.Purple));
+        o.Image(l.Common("ui_caption_about"), Label.Caption(l.T("このアプリについて", "About"), Palette.Blue));
         o.Image(l.Common("ui_caption_chrsel"), Label.Caption(l.T("キャラクター", "Character"), Palette.Orange));
         // Tags on the character chooser that mark whose the other character is.
         o.Sheet(l.Common("ui_chrsel_tags"),
