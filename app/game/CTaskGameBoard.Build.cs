@@ -49,6 +49,19 @@ public sealed partial class CTaskGameBoard
             objectYaV?.SetActive(false);
         }
 
+        // The hint has marks of its own, so it never looks like the mark under the pointer.
+        if (objectHintH is null && ya is not null)
+        {
+            objectHintH = Template.Instantiate(GOBJ_PATH + "ObjectBoardHintH", ya);
+            objectHintH?.SetActive(false);
+        }
+
+        if (objectHintV is null && ya is not null)
+        {
+            objectHintV = Template.Instantiate(GOBJ_PATH + "ObjectBoardHintV", ya);
+            objectHintV?.SetActive(false);
+        }
+
         hidehint();
         sasite = -1;
 

@@ -57,6 +57,10 @@ public sealed partial class CTaskGameBoard : CTaskItem
     public int sasite;
     public KivoObject? objectYaH;
     public KivoObject? objectYaV;
+
+    /// <summary>The hint's marks for a horizontal and a vertical line.</summary>
+    public KivoObject? objectHintH;
+    public KivoObject? objectHintV;
     public int playerscore0;
     public int playerscore1;
     public int playerscorenone;
@@ -124,6 +128,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
         UIUX = null;
         Banobj = null;
         objectYaH = objectYaV = null;
+        objectHintH = objectHintV = null;
     }
 
     private KivoObject? layer(string name) => Banobj?.KivoObject.Find(name);
@@ -338,13 +343,25 @@ public sealed partial class CTaskGameBoard : CTaskItem
     public void showhint(int move)
     {
         readOrigin();
-        showArrow(move);
+        hidehint();
+        var mark = (move & 1) == 1 ? objectHintH : objectHintV;
+        if (mark is null)
+        {
+            showArrow(move); // a layout without hint marks shows the pointer's
+            return;
+        }
+
+        mark.Transform.AnchoredPosition = linePosition(move);
+        mark.SetActive(true);
+        m_arrowLine = move;
     }
 
     public void hidehint()
     {
         objectYaH?.SetActive(false);
         objectYaV?.SetActive(false);
+        objectHintH?.SetActive(false);
+        objectHintV?.SetActive(false);
         m_glideArrow = null;
         m_arrowLine = -1;
         m_lastExit = -1;
@@ -364,7 +381,10 @@ public sealed partial class CTaskGameBoard : CTaskItem
     }
 
     /// <summary>The line number whose arrow is showing (the hover or the hint), or -1.</summary>
-    public int shownArrow() => objectYaH is { ActiveSelf: true } || objectYaV is { ActiveSelf: true } ? m_arrowLine : -1;
+    public int shownArrow() => objectYaH is { ActiveSelf: true } || objectYaV is { ActiveSelf: true } || shownHint() != -1 ? m_arrowLine : -1;
+
+    /// <summary>The line number the hint's mark is showing, or -1.</summary>
+    public int shownHint() => objectHintH is { ActiveSelf: true } || objectHintV is { ActiveSelf: true } ? m_arrowLine : -1;
 
     /// <summary>
     /// Where line <paramref name="m"/> (or its arrow) sits in the line and arrow layers: its cell's box position,

@@ -88,6 +88,9 @@ public sealed class CTaskResult : CTaskItem
         if (vsmode == VSMODE_PVE)
         {
             record(p1 + p2, result, m_cb.comlevel);
+
+            // Said on the panel, so a player on a small board does not look for the game in the records.
+            UIUX?.Find("TextNotRecorded")?.SetActive(p1 + p2 < RECORD_MIN_BOXES);
         }
 
         m_p1 = p1;

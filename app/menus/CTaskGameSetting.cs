@@ -141,10 +141,11 @@ public class CTaskGameSetting : CTaskDialog
         }
 
         var s = CUtil.app().m_newgamesetting();
+        bool pvp = vsmode == CTaskGameTitle.VSMODE_PVP;
         CTaskItem? panel = num switch
         {
-            SP_CHRSE1 => new CTaskChrSel(m_cb, s.PChr0),
-            SP_CHRSE2 => new CTaskChrSel(m_cb, s.PChr1),
+            SP_CHRSE1 => new CTaskChrSel(m_cb, s.PChr0, s.PChr1, pvp ? CTaskChrSel.TAG_PLAYER2 : CTaskChrSel.TAG_OPPONENT),
+            SP_CHRSE2 => new CTaskChrSel(m_cb, s.PChr1, s.PChr0, pvp ? CTaskChrSel.TAG_PLAYER1 : CTaskChrSel.TAG_YOU),
             SP_COMLV => new CTaskComlv(m_cb, s.Comlv),
             SP_TATE => new CTaskBoardsize(m_cb, s.tate),
             SP_YOKO => new CTaskBoardsize(m_cb, s.yoko),

@@ -22,6 +22,8 @@ public static class BoardImages
         }));
         o.Image(Theme + "game_board_ya_h", Arrow(horizontal: true));
         o.Image(Theme + "game_board_ya_v", Arrow(horizontal: false));
+        o.Image(Theme + "game_board_hint_h", Arrow(horizontal: true, hint: true));
+        o.Image(Theme + "game_board_hint_v", Arrow(horizontal: false, hint: true));
         o.Sliced(Theme + "game_board_bg", Ink.Draw(96, 96, c =>
         {
             Ink.RoundRect(c, new SKRect(0, 8, 96, 96), 32, Palette.Shadow);
@@ -86,12 +88,19 @@ public static class BoardImages
     }
 
     /// <summary>The mark on the line under the finger: a bright ghost line with two arrowheads pointing at it.</summary>
-    private static SKBitmap Arrow(bool horizontal)
+    /// <summary>
+    /// The mark of a line: the pointer's (a gold bar between two orange arrowheads) or the hint's, which the player
+    /// must not take for their own aim: a white bar edged in purple, purple arrowheads and the hint's light bulb.
+    /// </summary>
+    private static SKBitmap Arrow(bool horizontal, bool hint = false)
     {
         const int size = Pitch;
         var bmp = Ink.Draw(size, size, c =>
         {
-            Ink.RoundRect(c, new SKRect(4, size / 2f - 8, size - 4, size / 2f + 8), 8, Palette.Gold.WithAlpha(150), Palette.White, 3);
+            SKColor bar = hint ? Palette.White.WithAlpha(235) : Palette.Gold.WithAlpha(150);
+            SKColor edge = hint ? Palette.Purple : Palette.White;
+            SKColor head = hint ? Palette.Purple : Palette.Orange;
+            Ink.RoundRect(c, new SKRect(4, size / 2f - 8, size - 4, size / 2f + 8), 8, bar, edge, 3);
             foreach (float dir in new[] { -1f, 1f })
             {
                 using var p = new SKPath();
@@ -100,7 +109,12 @@ public static class BoardImages
                 p.LineTo(size / 2f - 11, back);
                 p.LineTo(size / 2f + 11, back);
                 p.Close();
-                Ink.PathShape(c, p, Palette.Orange, Palette.White, 3);
+                Ink.PathShape(c, p, head, Palette.White, 3);
+            }
+            if (hint)
+            {
+                Ink.Circle(c, size / 2f, size / 2f, 11, Palette.Gold);
+                Icons.Draw(c, "hint", size / 2f, size / 2f, 16, Palette.Ink);
             }
         });
         if (horizontal)

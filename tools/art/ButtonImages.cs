@@ -50,7 +50,8 @@ public static class ButtonImages
 
         // Result panel.
         B("ui_btn_kekka_again", "もう一度", "Play Again", 270, 76, Palette.Orange, "reset");
-        B("ui_btn_kekka_settei", "設定を変える", "Settings", 270, 76, Palette.Blue, "gear");
+        // Opens the new-game settings (characters, level, board), not the sound settings: named as that screen is.
+        B("ui_btn_kekka_settei", "ゲームの設定", "Game Setup", 270, 76, Palette.Blue, "menu");
         B("ui_btn_kekka_title", "タイトルへ", "Title", 270, 76, Palette.Green, "home");
         B("ui_btn_kekka_cancel", "盤を見る", "View Board", 270, 76, Slate, "grid");
 

@@ -134,11 +134,14 @@ public static class HowtoImages
             }
         }
         b.Draw(c);
-        Ink.Text(c, "5", 340, 230, 64, Palette.Chr[1], true, Palette.White, 10);
-        Ink.Text(c, "4", 430, 230, 64, Palette.Chr[2], true, Palette.White, 10);
-        Ink.Text(c, ":", 385, 226, 50, Palette.Ink, true);
+        // The score, the winner and its cheer stand in the column between the board's card (to x = 336) and the
+        // text (from x = 512), clear of both.
+        const float mid = 424;
+        Ink.Text(c, "5", mid - 42, 230, 64, Palette.Chr[1], true, Palette.White, 10);
+        Ink.Text(c, "4", mid + 42, 230, 64, Palette.Chr[2], true, Palette.White, 10);
+        Ink.Text(c, ":", mid, 226, 50, Palette.Ink, true);
         var (l1, l2, r1, r2) = CharacterImages.Pose(Expression.Happy);
-        Character.All[0].Render(c, 385, 370, 0.55f, Expression.Happy, l1, l2, r1, r2);
-        Ink.Text(c, l.T("勝ち！", "Win!"), 385, 470, 34, Palette.Chr[1], true, Palette.White, 7);
+        Character.All[0].Render(c, mid, 370, 0.55f, Expression.Happy, l1, l2, r1, r2);
+        Ink.Text(c, l.T("勝ち！", "Win!"), mid, 470, 34, Palette.Chr[1], true, Palette.White, 7);
     }
 }

@@ -29,6 +29,16 @@ public static class LabelImages
         o.Image(l.Common("ui_caption_newgame"), Label.Caption(l.T("ゲームの設定", "New Game"), Palette.Orange));
         o.Image(l.Common("ui_caption_reset"), Label.Caption(l.T("戦績のリセット", "Reset Records"), Palette.Red));
         o.Image(l.Common("ui_caption_result"), Label.Caption(l.T("結果", "Result"), Palette.Purple));
+        o.Image(l.Common("ui_caption_about"), Label.Caption(l.T("このアプリについて", "About"), Palette.Blue));
+        o.Image(l.Common("ui_caption_chrsel"), Label.Caption(l.T("キャラクター", "Character"), Palette.Orange));
+        // Tags on the character chooser that mark whose the other character is.
+        o.Sheet(l.Common("ui_chrsel_tags"),
+        [
+            new SheetSprite("ui_chrsel_tags_0", Label.Pill(l.T("あなた", "You"), Palette.Green, 40, 24)),
+            new SheetSprite("ui_chrsel_tags_1", Label.Pill(l.T("あいて", "Opponent"), Palette.Ink, 40, 24)),
+            new SheetSprite("ui_chrsel_tags_2", Label.Pill(l.T("プレイヤー1", "Player 1"), Palette.Blue, 40, 24)),
+            new SheetSprite("ui_chrsel_tags_3", Label.Pill(l.T("プレイヤー2", "Player 2"), Palette.Red, 40, 24)),
+        ]);
 
         o.Sheet(l.Common("ui_settei_labels"),
         [

@@ -51,6 +51,9 @@ public static class LogoImages
     }
 
     /// <summary>Big outcome lettering; wins get a burst of stars, the others a quieter cloud.</summary>
+    /// <summary>How far the white pill of an outcome logo stands in from each side of its 760-wide picture.</summary>
+    private const int PillInset = 135;
+
     private static SKBitmap Outcome(string text, SKColor face, bool win)
     {
         const int w = 760, h = 220;
@@ -83,9 +86,11 @@ public static class LogoImages
             }
             else
             {
-                Ink.RoundRect(c, new SKRect(60, 40, w - 60, h - 40), 70, Palette.White.WithAlpha(200));
+                // The result panel shows its portraits 260 units either side of the logo's centre: the pill and
+                // the words stay inside that gap.
+                Ink.RoundRect(c, new SKRect(PillInset, 40, w - PillInset, h - 40), 70, Palette.White.WithAlpha(200));
             }
-            float size = Ink.Fit(text, 96, w - 80);
+            float size = Ink.Fit(text, 96, w - (2 * PillInset) - 60);
             Ink.Text(c, text, w / 2f + 4, h / 2f + 6, size, Palette.Darker(face, 0.5f), true, Palette.Darker(face, 0.5f), 18);
             Ink.Text(c, text, w / 2f, h / 2f, size, Palette.White, true, face, 16);
         });

@@ -56,13 +56,20 @@ public static class SetteiImages
                     }
                 }));
             }
-            Teban(o, l, "player", l.T("あなたが先手", "You first"), Palette.Green);
-            Teban(o, l, "com", l.T("CPUが先手", "Computer first"), Palette.Ink);
-            Teban(o, l, "random", l.T("ランダム", "Random"), Palette.Purple);
+            // The three first-mover captions are set in one size: the largest at which the longest still fits.
+            string player = l.T("あなたが先手", "You first"), com = l.T("CPUが先手", "Computer first"), random = l.T("ランダム", "Random");
+            float size = Math.Min(Math.Min(Ink.Fit(player, 34, TebanFace - 110), Ink.Fit(com, 34, TebanFace - 110)),
+                Ink.Fit(random, 34, TebanFace - 100));
+            Teban(o, l, "player", player, Palette.Green, size);
+            Teban(o, l, "com", com, Palette.Ink, size);
+            Teban(o, l, "random", random, Palette.Purple, size);
         }
     }
 
-    private static void Teban(ResourceWriter o, Lang l, string kind, string caption, SKColor face)
+    /// <summary>The width of a first-mover button's face (the picture is 300 wide, its face 1 in from each side).</summary>
+    private const int TebanFace = 298;
+
+    private static void Teban(ResourceWriter o, Lang l, string kind, string caption, SKColor face, float size)
     {
         string name = $"ui_btn_settei_teban_{kind}";
         o.Sheet(l.Common(name), ButtonKit.States(name, 300, 96, face, false, (c, f, text, edge, look) =>
@@ -76,7 +83,6 @@ public static class SetteiImages
                 {
                     Ink.Circle(c, cx + dx * 9, cy + dy * 9, 3.6f, look == Look.Disabled ? Palette.GreyDark : face);
                 }
-                float size = Ink.Fit(caption, 34, f.Width - 100);
                 Ink.Text(c, caption, f.MidX + 24, f.MidY, size, text, true, edge, 6);
                 return;
             }
@@ -105,8 +111,7 @@ public static class SetteiImages
                 Ink.RoundRect(c, new SKRect(mx - 13, my + 18, mx + 13, my + 23), 2, face);
             }
             c.Restore();
-            float size2 = Ink.Fit(caption, 34, f.Width - 110);
-            Ink.Text(c, caption, f.MidX + 30, f.MidY, size2, text, true, edge, 6);
+            Ink.Text(c, caption, f.MidX + 30, f.MidY, size, text, true, edge, 6);
         }));
     }
 }

@@ -320,12 +320,14 @@ ABOUT = {
 
 
 def about(lang):
-    heading, body = ABOUT[lang]
-    kids = [text("TextTitle", heading, 0, 225, 800, 56, 40),
-            text("TextVersion", "", 0, 170, 800, 36, 26),
-            text("TextBody", body, 0, -20, 900, 320, 22, align="MiddleLeft"),
+    _, body = ABOUT[lang]
+    # The heading is the panel's title tab, as on the other panels; the credits sit on an inner card with room on
+    # both sides.
+    kids = [text("TextVersion", "", 0, 200, 800, 36, 26),
+            obj("ImageBodyBG", rect(0, -10, 900, 340), [image(IMG + "GameCommon/ui_panel_inner", sliced=True)]),
+            text("TextBody", body, 0, -10, 820, 320, 22, align="MiddleLeft"),
             button("ButtonOk", common(lang, "ui_btn_ok"), 0, -235)]
-    return panel(f"PanelAbout_{lang}", 1000, 600, kids, [buttons_cb(["ButtonOk"])])
+    return panel(f"PanelAbout_{lang}", 1000, 600, kids, [buttons_cb(["ButtonOk"])], common(lang, "ui_caption_about"))
 
 
 def main():
@@ -347,7 +349,8 @@ def main():
         write(gc + f"PanelAbout_{lang}", about(lang))
         write(f"Brookfen_Products/Prefabs/Game/GameTheme01/PanelHowto_{lang}", howto(lang))
     write(gc + "PanelTsetteiChrsel",
-          choice("PanelTsetteiChrsel", [IMG + f"GameTheme01/ui_btn_settei_chr_{v}" for v in range(1, 7)], 6, 20))
+          choice("PanelTsetteiChrsel", [IMG + f"GameTheme01/ui_btn_settei_chr_{v}" for v in range(1, 7)], 6, 20,
+                 common("EN", "ui_caption_chrsel")))  # the screen shows its language's heading
     write(gc + "PanelTsetteiBoardsize",
           choice("PanelTsetteiBoardsize", [IMG + f"GameCommon/ui_btn_settei_num_{v}" for v in range(3, 8)], 5, 16))
     # One theme is shipped; its panel has the one toggle.

@@ -49,7 +49,7 @@ public sealed class BoardViewTests
         foreach (int n in h.Concat(v))
         {
             s.Board.showhint(n);
-            var arrow = n % 2 == 1 ? s.Board.objectYaH! : s.Board.objectYaV!;
+            var arrow = n % 2 == 1 ? s.Board.objectHintH! : s.Board.objectHintV!; // the hint's mark, placed as the pointer's
             var areaCentre = s.Driver.CenterOf(GameSession.TouchArea(n));
             var arrowCentre = KivoDriver.CenterOf(arrow);
             Assert.True(System.Numerics.Vector2.Distance(areaCentre, arrowCentre) < 0.5f, $"line {n}: area at {areaCentre}, arrow at {arrowCentre}");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DotsAndBoxes;
 using Kivo;
 
@@ -155,6 +156,44 @@ public sealed class GameFlowTests
         Assert.True(Talvik.TV_is_move_legal(s.Board.shownArrow()));
         s.Driver.Hover(GameSession.TouchArea(line));
         Assert.Equal(line, s.Board.shownArrow());
+    }
+
+    [Fact]
+    public void The_hint_has_a_pulsing_mark_of_its_own_and_the_pointer_brings_back_the_plain_arrow()
+    {
+        using var s = Pve(5, 5);
+        s.UntilPlayer();
+        s.Toolbar("Hint");
+        s.UntilPlayer();
+        int hint = s.Board.shownHint();
+        Assert.True(Talvik.TV_is_move_legal(hint));
+        Assert.Equal(hint, s.Board.shownArrow());
+        var mark = (hint & 1) == 1 ? s.Board.objectHintH! : s.Board.objectHintV!;
+        var arrow = (hint & 1) == 1 ? s.Board.objectYaH! : s.Board.objectYaV!;
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.False(arrow.ActiveInHierarchy);
+        Assert.Equal(s.Board.linePosition(hint), mark.Transform.AnchoredPosition);
+        var hintPicture = mark.GetComponent<Kivo.Image>()!.Sprite!.Texture;
+        var arrowPicture = arrow.GetComponent<Kivo.Image>()!.Sprite!.Texture;
+        Assert.NotEqual(arrowPicture.ResourcePath, hintPicture.ResourcePath);
+
+        // It breathes: over one period its scale goes above and below its rest size.
+        var scales = new List<float>();
+        for (int f = 0; f < 60; f++)
+        {
+            s.Driver.Step();
+            scales.Add(mark.Transform.LocalScale.X);
+        }
+
+        Assert.True(scales.Max() > 1.05f && scales.Min() < 0.95f, string.Join(", ", scales));
+
+        // The pointer on a line shows the still arrow there and takes the hint away.
+        int other = Enumerable.Range(0, Talvik.TV_get_legal_count()).Select(Talvik.TV_get_legal_move).First(m => m != hint);
+        s.Driver.Hover(GameSession.TouchArea(other));
+        Assert.Equal(-1, s.Board.shownHint());
+        Assert.Equal(other, s.Board.shownArrow());
+        var still = (other & 1) == 1 ? s.Board.objectYaH! : s.Board.objectYaV!;
+        Assert.Equal(Vector3.One, still.Transform.LocalScale);
     }
 
     [Fact]

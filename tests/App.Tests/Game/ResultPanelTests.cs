@@ -108,6 +108,26 @@ public sealed class ResultPanelTests : IDisposable
 
     // A count already at the top of int (a hand-edited save) stays there: wrapped to a negative it would be read
     // back as 0 at the next start, losing the record.
+    // Board, match kind, language: whether the panel says that the game is not recorded.
+    [Theory]
+    [InlineData(4, 6, PVE, "en", true)]
+    [InlineData(3, 3, PVE, "ja", true)]
+    [InlineData(5, 5, PVE, "en", false)]
+    [InlineData(3, 7, PVE, "ja", true)]
+    [InlineData(5, 7, PVE, "ja", false)]
+    [InlineData(3, 3, PVP, "en", false)]
+    public void The_panel_says_when_a_game_against_the_computer_is_too_small_to_be_recorded(int tate, int yoko, int vsmode, string lang, bool said)
+    {
+        Open(vsmode == PVE ? [P0, COM] : [P0, P1], vsmode, 5, 4, tate, yoko, lang: lang);
+        string note = PanelPath + "/TextNotRecorded";
+        m_h!.Driver.Step(60);
+        Assert.Equal(said, m_h.Driver.IsShown(note));
+        Assert.Equal(said ? 0 : (vsmode == PVE ? 1 : 0), Records().Sum());
+        string text = m_h.Driver.TextOf(note);
+        Assert.Contains("25", text);
+        Assert.Contains(lang == "ja" ? "記録されません" : "not recorded", text);
+    }
+
     [Fact]
     public void A_record_at_the_top_of_int_stays_there_after_one_more_game()
     {

@@ -235,6 +235,39 @@ public sealed class GameSettingTests
         Assert.Equal(1, app.App.m_newgamesetting().Comlv);
     }
 
+    // Language, match kind, the button, the toggle of the other side's character, the tag it carries.
+    [Theory]
+    [InlineData("en", false, "ButtonChrsel1", 2, CTaskChrSel.TAG_OPPONENT)]
+    [InlineData("ja", false, "ButtonChrsel2", 1, CTaskChrSel.TAG_YOU)]
+    [InlineData("ja", true, "ButtonChrsel1", 2, CTaskChrSel.TAG_PLAYER2)]
+    [InlineData("en", true, "ButtonChrsel2", 1, CTaskChrSel.TAG_PLAYER1)]
+    public void The_character_chooser_has_a_heading_and_tags_the_other_sides_character(string lang, bool pvp, string button, int other, int tag)
+    {
+        using var app = OpenSettings(lang, pvp);
+        app.ClickIn(PanelOf(app, pvp), "PanelChrsel/" + button);
+        var panel = app.Panel("PanelTsetteiChrsel")!;
+        Assert.Equal(Images + $"GameCommon/{app.Lang}/ui_caption_chrsel#0", MenuApp.PictureOf(panel.Find("ImageCaption")));
+        for (int t = 1; t <= 6; t++)
+        {
+            var mark = panel.Find($"ObjectToggles/Toggle{t}/ImageOtherTag");
+            if (t != other)
+            {
+                Assert.Null(mark);
+                continue;
+            }
+
+            Assert.NotNull(mark);
+            Assert.True(mark.ActiveInHierarchy);
+            Assert.Equal(Images + $"GameCommon/{app.Lang}/ui_chrsel_tags#{tag}", MenuApp.PictureOf(mark));
+        }
+
+        // The tag lets the click through: choosing the tagged character swaps the two.
+        app.ClickIn("PanelTsetteiChrsel", $"ObjectToggles/Toggle{other}");
+        Assert.Null(app.Panel("PanelTsetteiChrsel"));
+        var s = app.App.m_newgamesetting();
+        Assert.Equal((2, 1), (s.PChr0, s.PChr1));
+    }
+
     [Fact]
     public void The_theme_panel_offers_the_one_theme_with_it_switched_on()
     {

@@ -103,6 +103,30 @@ public sealed class TitleTests
         Assert.Equal(CTaskItem.MODE_MAIN, app.Title.m_mode);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void The_about_panel_has_a_title_tab_and_its_credits_keep_clear_of_its_edges(string lang)
+    {
+        using var app = new MenuApp(lang);
+        app.Open().ClickTitle("ButtonOther");
+        var panel = app.Panel("PanelAbout_" + app.Lang)!;
+        Assert.Equal("Brookfen_Products/Images/GameCommon/" + app.Lang + "/ui_caption_about#0", MenuApp.PictureOf(panel.Find("ImageCaption")));
+
+        // Every line of the credits, in the panel's own units, stands at least 60 in from its left and right edges.
+        var body = panel.Find("TextBody")!;
+        var lines = new List<Kivo.TextLine>();
+        body.GetComponent<Kivo.Text>()!.LayoutLines(lines);
+        Assert.NotEmpty(lines);
+        float half = panel.Transform.Rect.Width / 2;
+        float offset = body.Transform.AnchoredPosition.X;
+        Assert.All(lines, l =>
+        {
+            Assert.True(offset + l.X >= -half + 60, $"'{l.Value}' starts {offset + l.X + half} from the left edge");
+            Assert.True(offset + l.X + l.Width <= half - 60, $"'{l.Value}' ends {half - (offset + l.X + l.Width)} from the right edge");
+        });
+    }
+
     // From the computer button: right along the row wraps, down goes to the small button below, up comes back.
     [Theory]
     [InlineData(CTaskGameTitle.SP_BTN_COM, 1, 0, CTaskGameTitle.SP_BTN_PVP)]
