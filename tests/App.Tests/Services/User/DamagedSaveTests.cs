@@ -202,7 +202,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_newest_five_set_aside_files_are_kept_and_names_of_one_second_do_not_collide()
+    public void The_oldest_and_the_newest_four_set_aside_files_are_kept_and_names_of_one_second_do_not_collide()
     {
         var names = new List<string>();
         for (int i = 0; i < 8; i++)
@@ -225,8 +225,9 @@ public sealed class DamagedSaveTests : IDisposable
                 "gamesave.bad-20261225T000000Z", "gamesave.bad-20261225T000000Z-2",
             ],
             names);
-        Assert.Equal(names[3..], DamagedSaveFiles.List(SaveFile).Select(Path.GetFileName));
-        Assert.Equal("damaged 3", File.ReadAllText(m_folder.PathOf(names[3])));
+        Assert.Equal([names[0], .. names[4..]], DamagedSaveFiles.List(SaveFile).Select(Path.GetFileName));
+        Assert.Equal("damaged 0", File.ReadAllText(m_folder.PathOf(names[0])));
+        Assert.Equal("damaged 4", File.ReadAllText(m_folder.PathOf(names[4])));
     }
 
     public static TheoryData<string, string[]> MissingKeys() => new()
