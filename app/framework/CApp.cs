@@ -100,6 +100,11 @@ public class CApp
             m_notices.Add(StorageNotices.DamagedSaveKeptInPlace());
         }
 
+        if (m_user.LinkedOutside is not null)
+        {
+            m_notices.Add(StorageNotices.SaveLinkedOutside());
+        }
+
         CUtil.loadInterstitial();
         CUtil.KesAds_start();
         CUtil.setBannerPos(0, -1);

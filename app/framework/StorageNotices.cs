@@ -21,6 +21,11 @@ public static class StorageNotices
         ? "セーブできませんでした。前回のセーブデータは残っています"
         : "The game could not save (is the disk full?); the last save is kept";
 
+    /// <summary>The save file is a link to a file outside the data folder: the game reads it and does not write it.</summary>
+    public static string SaveLinkedOutside() => CApp.isJA()
+        ? "セーブデータはデータフォルダの外へのリンクです。書きこみはしません"
+        : "The save file links outside the data folder; the game will not write to it";
+
     /// <summary>The data folder cannot be created or written: nothing the player does is kept.</summary>
     public static string CannotSave() => CApp.isJA()
         ? "ここではセーブできません。成績と設定は残りません"
