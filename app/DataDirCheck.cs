@@ -45,7 +45,8 @@ internal static partial class DataDirCheck
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "cannot be read (" + e.Message + ")";
+            // A folder this user may not even list: the game cannot write there either, and says so when it starts.
+            return null;
         }
     }
 }

@@ -30,7 +30,13 @@ public class CUser : IValidatedRecord
     /// True when <see cref="SaveGameData"/> does not write on purpose, to keep a file the player was told about at
     /// start-up; false when a failed save is a failure.
     /// </summary>
-    public bool SavingWithheld => DamagedFileKeptInPlace || LinkedOutside is not null;
+    public bool SavingWithheld => DamagedFileKeptInPlace || LinkedOutside is not null || ReadDenied;
+
+    /// <summary>
+    /// True when "gamesave" exists but the system refused to let it be read (permissions). The file may be fine, so it
+    /// is not called damaged and not moved, and nothing is saved over it this session.
+    /// </summary>
+    public bool ReadDenied { get; private set; }
 
     /// <summary>
     /// The file outside the data folder that "gamesave" is a link to, or null. Such a link is left as it is: it is
@@ -50,6 +56,7 @@ public class CUser : IValidatedRecord
         DamagedFileMovedTo = null;
         DamagedFileKeptInPlace = false;
         LinkedOutside = null;
+        ReadDenied = false;
         var file = CFile.loadData(FILENAME);
         GameSaveReader.Result result = default;
         string reason;
@@ -70,6 +77,11 @@ public class CUser : IValidatedRecord
                     ? result.FellBack + " value(s) missing, of the wrong type or out of range"
                     : "not valid JSON";
                 break;
+            case RegularFile.Outcome.Failed when file.Denied:
+                ReadDenied = true;
+                Kivo.Log.Warning("[WARNING] gamesave cannot be read ({0}): it is left as it is, the defaults are used, and nothing is saved over it until the game is started again",
+                    file.Error);
+                return true;
             default:
                 reason = file.Error;
                 break;
@@ -93,6 +105,12 @@ public class CUser : IValidatedRecord
         if (DamagedFileKeptInPlace && !RetrySetAside())
         {
             Kivo.Log.Warning("[WARNING] gamesave was not written: the damaged file could still not be moved aside and is kept as it is");
+            return false;
+        }
+
+        if (ReadDenied)
+        {
+            Kivo.Log.Warning("[WARNING] gamesave was not written: it could not be read at start-up (permission denied) and is not saved over");
             return false;
         }
 
