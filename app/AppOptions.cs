@@ -109,7 +109,7 @@ public sealed record AppOptions
 
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                error = $"Unexpected argument '{arg}'.";
+                error = $"Unexpected argument '{OptionText.Escape(arg)}'.";
                 return null;
             }
 
@@ -123,7 +123,7 @@ public sealed record AppOptions
 
             if (!s_valueOptions.Contains(arg))
             {
-                error = $"Unknown option {arg}.";
+                error = $"Unknown option {OptionText.Escape(arg)}.";
                 return null;
             }
 
@@ -144,7 +144,7 @@ public sealed record AppOptions
                     string lang = value.ToLowerInvariant();
                     if (lang is not ("ja" or "en"))
                     {
-                        error = $"--lang takes ja or en, not '{value}'.";
+                        error = $"--lang takes ja or en, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
@@ -153,16 +153,23 @@ public sealed record AppOptions
                 case "--data-dir":
                     if (value.Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
                     {
-                        error = $"--data-dir '{value}' is not a usable folder name.";
+                        error = $"--data-dir '{OptionText.Escape(value)}' is not a usable folder name.";
                         return null;
                     }
 
-                    o = o with { DataDir = Path.GetFullPath(value) };
+                    string dataDir = Path.GetFullPath(value);
+                    if (DataDirCheck.Refusal(dataDir) is { } refusal)
+                    {
+                        error = $"--data-dir '{OptionText.Escape(value)}' {refusal}.";
+                        return null;
+                    }
+
+                    o = o with { DataDir = dataDir };
                     break;
                 case "--window":
                     if (!TryParseSize(value, out int w, out int h))
                     {
-                        error = $"--window takes WIDTHxHEIGHT between 320x180 and 7680x4320, not '{value}'.";
+                        error = $"--window takes WIDTHxHEIGHT between 320x180 and 7680x4320, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
@@ -171,7 +178,7 @@ public sealed record AppOptions
                 case "--screenshot":
                     if (value.Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
                     {
-                        error = $"--screenshot '{value}' is not a usable file name.";
+                        error = $"--screenshot '{OptionText.Escape(value)}' is not a usable file name.";
                         return null;
                     }
 
@@ -180,20 +187,21 @@ public sealed record AppOptions
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 100_000)
                     {
-                        error = $"--frames takes a whole number from 1 to 100000, not '{value}'.";
+                        error = $"--frames takes a whole number from 1 to 100000, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
                     o = o with { Frames = n, FramesGiven = true };
                     break;
                 case "--start":
-                    if (value is not ("pve" or "pvp"))
+                    string start = value.ToLowerInvariant();
+                    if (start is not ("pve" or "pvp"))
                     {
-                        error = $"--start takes pve or pvp, not '{value}'.";
+                        error = $"--start takes pve or pvp, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
-                    o = o with { Start = value };
+                    o = o with { Start = start };
                     break;
                 case "--size":
                     string[] rc = value.ToLowerInvariant().Split('x');
@@ -201,7 +209,7 @@ public sealed record AppOptions
                         || !int.TryParse(rc[1], NumberStyles.None, CultureInfo.InvariantCulture, out int cols)
                         || rows is < 3 or > 7 || cols is < 3 or > 7)
                     {
-                        error = $"--size takes ROWSxCOLUMNS, each from 3 to 7, not '{value}'.";
+                        error = $"--size takes ROWSxCOLUMNS, each from 3 to 7, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
@@ -210,7 +218,7 @@ public sealed record AppOptions
                 case "--level":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > 5)
                     {
-                        error = $"--level takes a level from 1 to 5, not '{value}'.";
+                        error = $"--level takes a level from 1 to 5, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
@@ -220,25 +228,26 @@ public sealed record AppOptions
                     int first = value.ToLowerInvariant() switch { "you" => 0, "cpu" => 1, "random" => 2, _ => -1 };
                     if (first < 0)
                     {
-                        error = $"--first takes you, cpu or random, not '{value}'.";
+                        error = $"--first takes you, cpu or random, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
                     o = o with { First = first };
                     break;
                 case "--vsync":
-                    if (value is not ("on" or "off"))
+                    string vsync = value.ToLowerInvariant();
+                    if (vsync is not ("on" or "off"))
                     {
-                        error = $"--vsync takes on or off, not '{value}'.";
+                        error = $"--vsync takes on or off, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
-                    o = o with { VSync = value == "on" };
+                    o = o with { VSync = vsync == "on" };
                     break;
                 case "--extra-objects":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int extra) || extra > 10_000)
                     {
-                        error = $"--extra-objects takes a whole number from 0 to 10000, not '{value}'.";
+                        error = $"--extra-objects takes a whole number from 0 to 10000, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
@@ -248,7 +257,7 @@ public sealed record AppOptions
                     string demo = value.ToLowerInvariant();
                     if (demo is not (DEMO_FRAMEWORK or DEMO_PLACEHOLDER))
                     {
-                        error = $"--demo takes {DEMO_FRAMEWORK} or {DEMO_PLACEHOLDER}, not '{value}'.";
+                        error = $"--demo takes {DEMO_FRAMEWORK} or {DEMO_PLACEHOLDER}, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
@@ -257,7 +266,7 @@ public sealed record AppOptions
                 case "--bot-level":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int botLevel) || botLevel > 4)
                     {
-                        error = $"--bot-level takes a computer level from 0 to 4, not '{value}'.";
+                        error = $"--bot-level takes a computer level from 0 to 4, not '{OptionText.Escape(value)}'.";
                         return null;
                     }
 
@@ -266,14 +275,14 @@ public sealed record AppOptions
                 case "--online-endpoint":
                     if (DotsAndBoxes.OnlineEndpoint.Parse(value, out string? why) == null)
                     {
-                        error = $"--online-endpoint: {why}.";
+                        error = $"--online-endpoint: {OptionText.Escape(why ?? "")}.";
                         return null;
                     }
 
                     o = o with { OnlineEndpoint = value };
                     break;
                 default:
-                    error = $"Unknown option {arg}.";
+                    error = $"Unknown option {OptionText.Escape(arg)}.";
                     return null;
             }
         }

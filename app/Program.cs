@@ -63,6 +63,7 @@ public static class Program
             using var host = new RaylibHost(scene, hostOptions);
             StartupWarmUp.Finish(warmUp);
             SingleInstance.Attach(host);
+            host.AssetFailureMessage = AssetMessage.Text;
 
             // Ctrl+C in a terminal, the system's request to end (logging out, shutting down) and the terminal that
             // started the game closing close the window as its close button does, so the game saves and ends cleanly.

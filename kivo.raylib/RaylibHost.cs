@@ -170,8 +170,23 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
         Start();
         int frames = m_options.Frames;
         bool saved = true;
+        string? failure = null;
+        int messageFrames = 0;
         while (!IsClosing)
         {
+            failure ??= AssetFailureMessage is { } message && AssetFailures.First is { } first ? message(first) : null;
+            if (failure != null)
+            {
+                // The scene is not run again: a screen whose asset is broken would draw nothing or half of itself.
+                bool lastMessage = frames > 0 && ++messageFrames >= frames;
+                if (!MessageFrame(failure, lastMessage ? m_options.ScreenshotPath : null) || lastMessage)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
             bool last = frames > 0 && FrameCount + 1 >= frames;
             if (last && m_options.ScreenshotPath != null)
             {
@@ -197,7 +212,42 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
 
         Shutdown();
         Log.Info("Window: {0} drawables, {1} quads in the last frame; {2}", DrawnItems, DrawnQuads, Stats);
-        return saved ? 0 : 1;
+        return saved && failure == null ? 0 : 1;
+    }
+
+    /// <summary>
+    /// When set, the first asset that fails to load (<see cref="AssetFailures"/>) ends the scene: the window shows
+    /// the text this gives for it on a plain screen, drawn with raylib's built-in font and no asset at all, until it
+    /// is closed, and <see cref="Run"/> returns 1.
+    /// </summary>
+    public Func<AssetFailure, string>? AssetFailureMessage { get; set; }
+
+    // One frame of the plain message screen; false once the window is closing. Saves the frame to the path when given.
+    private bool MessageFrame(string text, string? screenshotPath)
+    {
+        if (m_window.CloseRequested)
+        {
+            IsClosing = true;
+            return false;
+        }
+
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(250, 248, 240, 255));
+        int size = Math.Max(20, ScreenHeight / 28);
+        int y = ScreenHeight / 3;
+        foreach (string line in text.Split('\n'))
+        {
+            RL.DrawText(line, Math.Max(16, ScreenWidth / 16), y, size, new Raylib_cs.Color(40, 30, 60, 255));
+            y += size * 3 / 2;
+        }
+
+        if (screenshotPath != null)
+        {
+            ScreenCapture.SavePng(ScreenCapture.Capture(), screenshotPath);
+        }
+
+        RL.EndDrawing();
+        return true;
     }
 
     /// <summary>Runs one frame of real time with the window's input; false once the window is closing.</summary>

@@ -113,11 +113,21 @@ public class CApp
         applyStoredLanguage(); // before any text of the notices or the title is chosen
         if (m_user.DamagedFileMovedTo is not null)
         {
-            m_notices.Add(StorageNotices.DamagedSaveMovedAside());
+            m_notices.Add(StorageNotices.DamagedSaveMovedAside(m_user.DamagedFileMovedTo));
         }
         else if (m_user.DamagedFileKeptInPlace)
         {
             m_notices.Add(StorageNotices.DamagedSaveKeptInPlace());
+        }
+
+        if (m_user.ReadDenied)
+        {
+            m_notices.Add(StorageNotices.RecordsDenied());
+        }
+
+        if (m_user.LinkedOutside is not null)
+        {
+            m_notices.Add(StorageNotices.SaveLinkedOutside());
         }
 
         CUtil.loadInterstitial();

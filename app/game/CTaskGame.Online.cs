@@ -46,7 +46,9 @@ public sealed partial class CTaskGame
         if (m_onlineSettings.Endpoint(out string? why) == null)
         {
             Log.Warning("[WARNING] online play: {0}", why);
-            toast(string.IsNullOrWhiteSpace(m_onlineSettings.endpoint) ? OnlineTexts.NoServer() : OnlineTexts.BadServer());
+            toast(m_onlineSettings.damaged ? OnlineTexts.DamagedSettings()
+                : string.IsNullOrWhiteSpace(m_onlineSettings.endpoint) ? OnlineTexts.NoServer()
+                : OnlineTexts.BadServer());
             return;
         }
 

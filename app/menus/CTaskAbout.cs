@@ -4,7 +4,7 @@ namespace DotsAndBoxes;
 
 /// <summary>
 /// The About panel that the title's other-apps button opens on the desktop (there is no list of the maker's other
-/// apps here): the version, the credits and the licences of the fonts and libraries shipped with the game. Its OK
+/// apps here): the version, the data folder's path, the credits and the licences of the fonts and libraries shipped with the game. Its OK
 /// button, Escape and Enter close it.
 /// </summary>
 public class CTaskAbout : CTaskDialog
@@ -16,6 +16,7 @@ public class CTaskAbout : CTaskDialog
     {
         registerButtons(SP_OK);
         CUiUtil.setText(child("TextVersion"), CTaskSetting.versionLine());
+        CUiUtil.setText(child("TextDataFolder"), StorageNotices.DataFolderLine());
     }
 
     protected override int backButton => SP_OK;

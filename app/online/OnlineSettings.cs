@@ -34,6 +34,10 @@ public class OnlineSettings
     [NonSerialized]
     public string? bot_ticket;
 
+    /// <summary>True when the file was there but could not be read as settings, so every default was used instead.</summary>
+    [NonSerialized]
+    public bool damaged;
+
     /// <summary>The endpoint given on the command line; null when none was given.</summary>
     public static string? EndpointOverride { get; set; }
 
@@ -61,7 +65,8 @@ public class OnlineSettings
                 }
                 else
                 {
-                    Log.Warning("[WARNING] {0} is not usable ({1}); online play uses its defaults", FILE_NAME, read.Error);
+                    Log.Warning("[WARNING] {0} is not usable ({1}): it is damaged, and online play uses its defaults (no server)", FILE_NAME, read.Error);
+                    settings.damaged = true;
                 }
             }
             else if (file.Outcome == RegularFile.Outcome.Missing)
@@ -75,7 +80,8 @@ public class OnlineSettings
             }
             else
             {
-                Log.Warning("[WARNING] {0} is not usable ({1}); online play uses its defaults", FILE_NAME, file.Outcome);
+                Log.Warning("[WARNING] {0} is not usable ({1}): online play uses its defaults (no server)", FILE_NAME, file.Error);
+                settings.damaged = true;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

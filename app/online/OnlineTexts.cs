@@ -14,6 +14,11 @@ public static class OnlineTexts
         "対戦サーバーが設定されていません(online.json)",
         "No server set: use --online-endpoint or online.json");
 
+    // The file was there but unreadable: said so, with what was used instead.
+    public static string DamagedSettings() => Pick(
+        "online.json がこわれています。初期設定(サーバーなし)を使いました",
+        "online.json is damaged; its defaults (no server) were used");
+
     public static string BadServer() => Pick(
         "対戦サーバーのURLがまちがっています",
         "The server address is not usable (see the log).");

@@ -289,6 +289,19 @@ public static class Resources
         return kind >= 0;
     }
 
+    // The extension of the file a resource of the kind is mainly read from, to name a missing one.
+    private static string MainExtension(ResourceKind kind) => kind switch
+    {
+        ResourceKind.Image => ".png",
+        ResourceKind.Font => ".otf",
+        ResourceKind.Audio => ".ogg",
+        ResourceKind.Material => ".material.json",
+        ResourceKind.Controller => ".controller.json",
+        ResourceKind.Clip => ".anim.json",
+        ResourceKind.Template => ".json",
+        _ => "",
+    };
+
     private static object? GetOrLoad(ResourceKind kind, Type type, string? path)
     {
         string? normalised = ResourceRoot.Normalise(path);
@@ -327,18 +340,18 @@ public static class Resources
         }
         catch (ResourceFormatException e)
         {
-            Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': {2}", type.Name, normalised, e.Message);
+            AssetFailures.Report(root, e.File, normalised, type.Name, e.Message);
             return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': unexpected fault while reading it: {2}", type.Name, normalised, e);
+            AssetFailures.Report(root, null, normalised, type.Name, "unexpected fault while reading it: " + e);
             return null;
         }
 
         if (value == null)
         {
-            Log.Error("[ERROR] Resources.Load<{0}> filename='{1}': not found under {2}", type.Name, normalised, root);
+            AssetFailures.Report(root, null, normalised, type.Name, "not found under " + root, MainExtension(kind));
             return null;
         }
 

@@ -323,9 +323,11 @@ def about(lang):
     _, body = ABOUT[lang]
     # The heading is the panel's title tab, as on the other panels; the credits sit on an inner card with room on
     # both sides.
-    kids = [text("TextVersion", "", 0, 200, 800, 36, 26),
-            obj("ImageBodyBG", rect(0, -10, 900, 340), [image(IMG + "GameCommon/ui_panel_inner", sliced=True)]),
-            text("TextBody", body, 0, -10, 820, 320, 22, align="MiddleLeft"),
+    # The data folder's line is filled in by the panel: the player finds set-aside saves and the log there.
+    kids = [text("TextVersion", "", 0, 207, 800, 36, 26),
+            text("TextDataFolder", "", 0, 173, 900, 28, 18),
+            obj("ImageBodyBG", rect(0, -22, 900, 330), [image(IMG + "GameCommon/ui_panel_inner", sliced=True)]),
+            text("TextBody", body, 0, -22, 820, 310, 22, align="MiddleLeft"),
             button("ButtonOk", common(lang, "ui_btn_ok"), 0, -235)]
     return panel(f"PanelAbout_{lang}", 1000, 600, kids, [buttons_cb(["ButtonOk"])], common(lang, "ui_caption_about"))
 

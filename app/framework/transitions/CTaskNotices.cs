@@ -9,6 +9,9 @@ public class CTaskNotices : CTaskItem
 {
     public const int MAX_WAIT_STEPS = 90;
 
+    /// <summary>How long each notice stays: 4.5 s at 60 steps a second, time to read a sentence and a file name.</summary>
+    public const int SHOW_STEPS = 270;
+
     private readonly Queue<string> m_texts;
     private CTaskToast? m_toast;
     private int m_waited;
@@ -50,7 +53,7 @@ public class CTaskNotices : CTaskItem
             return true;
         }
 
-        m_toast = new CTaskToast(m_texts.Dequeue());
+        m_toast = new CTaskToast(m_texts.Dequeue(), SHOW_STEPS, lines: 2);
         m_taskMgr.start(m_toast);
         return true;
     }

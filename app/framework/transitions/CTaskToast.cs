@@ -3,7 +3,7 @@ using Kivo;
 namespace DotsAndBoxes;
 
 /// <summary>
-/// A short message over the screen for one second: near the bottom of the game layout when it is there, otherwise
+/// A short message over the screen, for one second unless the caller asks for longer: near the bottom of the game layout when it is there, otherwise
 /// at the top of "Board", above whatever layout the current screen put there. The title keeps its play buttons in
 /// the lower part of the screen, so a notice shown there at start-up goes to the top, where nothing can be pressed.
 /// </summary>
@@ -13,16 +13,28 @@ public class CTaskToast : CTaskItem
     public const string PARENT = "Board/MainGameObject(Clone)/CanvasMain/Adjuster";
     public const string FALLBACK_PARENT = "Board";
 
-    private const int SHOW_STEPS = 60;
+    /// <summary>How long a toast stays unless told otherwise: one second at 60 steps a second.</summary>
+    public const int SHOW_STEPS = 60;
+
+    private readonly int m_showSteps;
 
     /// <summary>Gap between the top of the screen and a toast placed there.</summary>
     public const float TOP_MARGIN = 12f;
 
+    // The width and the added height per line of a toast of several lines.
+    private const float WIDE = 1160f;
+    private const float LINE_HEIGHT = 38f;
+
     /// <summary>The toast object.</summary>
     public KivoObject? UIUX;
 
-    public CTaskToast(string text)
+    /// <summary>
+    /// A toast of <paramref name="text"/> for <paramref name="showSteps"/> steps; <paramref name="lines"/> above 1
+    /// makes it wider and as tall as that many lines, for a message with a file name in it.
+    /// </summary>
+    public CTaskToast(string text, int showSteps = SHOW_STEPS, int lines = 1)
     {
+        m_showSteps = Math.Max(1, showSteps);
         var gameLayer = FrameworkHooks.scene?.Find(PARENT);
         var parent = gameLayer ?? FrameworkHooks.scene?.Find(FALLBACK_PARENT);
         if (parent == null)
@@ -40,6 +52,12 @@ public class CTaskToast : CTaskItem
             rect.AnchoredPosition = new System.Numerics.Vector2(0f, -TOP_MARGIN);
         }
 
+        if (lines > 1 && UIUX is not null)
+        {
+            var size = UIUX.Transform.SizeDelta;
+            UIUX.Transform.SizeDelta = new System.Numerics.Vector2(Math.Max(size.X, WIDE), size.Y + (lines - 1) * LINE_HEIGHT);
+        }
+
         if (UIUX?.Find("Text")?.GetComponent<Text>() is { } label)
         {
             label.Value = text;
@@ -51,7 +69,7 @@ public class CTaskToast : CTaskItem
         switch (m_mode)
         {
             case MODE_IN:
-                if (++m_frame >= SHOW_STEPS)
+                if (++m_frame >= m_showSteps)
                 {
                     setMode(MODE_OUT);
                 }

@@ -14,9 +14,15 @@ internal static partial class AtomicFile
     /// <summary>Called after the temporary file is written and flushed, before the rename (tests inject failures here).</summary>
     internal static Action<string>? s_beforeReplace;
 
+    /// <summary>
+    /// Writes <paramref name="content"/> to <paramref name="path"/>. A path that is a symbolic link is written through
+    /// to the file it points to, which is replaced the same way (its temporary file beside it), so the link stays a
+    /// link; a link to a file outside the path's own folder is refused with <see cref="LinkOutsideException"/>, so
+    /// that a link placed in the data folder cannot make the game write anywhere else.
+    /// </summary>
     public static void Write(string path, byte[] content)
     {
-        string full = Path.GetFullPath(path);
+        string full = LinkTargetInside(Path.GetFullPath(path));
         string folder = Path.GetDirectoryName(full) ?? throw new IOException($"'{path}' has no folder");
         string temporary = Path.Combine(folder, TemporaryName(Path.GetFileName(full)));
         bool created = false;
@@ -43,6 +49,61 @@ internal static partial class AtomicFile
         }
 
         RegularFile.FlushFolder(folder);
+    }
+
+    /// <summary>A link's target lies outside the folder the link is in.</summary>
+    public sealed class LinkOutsideException(string message) : IOException(message);
+
+    /// <summary>
+    /// The file that writing <paramref name="full"/> replaces: itself, or the final target of a link to a file in
+    /// the same folder (or below it). A link to nothing is replaced by the file, as a damaged entry would be.
+    /// </summary>
+    public static string LinkTargetInside(string full)
+    {
+        FileSystemInfo? target = LinkTarget(full);
+        if (target is null || !target.Exists)
+        {
+            return full;
+        }
+
+        string folder = Path.GetDirectoryName(full)!;
+        if (!IsInside(target.FullName, folder))
+        {
+            throw new LinkOutsideException($"'{full}' is a link to '{target.FullName}', outside '{folder}'");
+        }
+
+        return target.FullName;
+    }
+
+    /// <summary>The final target of a link at <paramref name="full"/>; null when it is no link.</summary>
+    public static FileSystemInfo? LinkTarget(string full)
+    {
+        try
+        {
+            return new FileInfo(full).LinkTarget is null ? null : File.ResolveLinkTarget(full, returnFinalTarget: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null; // a loop of links, or one that cannot be followed: treated as no link
+        }
+    }
+
+    // Inside the folder as named, or as it really is when the folder itself is reached through a link.
+    private static bool IsInside(string path, string folder)
+    {
+        var folders = new List<string> { folder };
+        try
+        {
+            if (Directory.ResolveLinkTarget(folder, returnFinalTarget: true) is { } real)
+            {
+                folders.Add(real.FullName);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return folders.Any(f => path.StartsWith(Path.TrimEndingDirectorySeparator(f) + Path.DirectorySeparatorChar, StringComparison.Ordinal));
     }
 
     /// <summary>

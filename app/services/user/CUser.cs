@@ -30,7 +30,19 @@ public class CUser : IValidatedRecord
     /// True when <see cref="SaveGameData"/> does not write on purpose, to keep a file the player was told about at
     /// start-up; false when a failed save is a failure.
     /// </summary>
-    public bool SavingWithheld => DamagedFileKeptInPlace;
+    public bool SavingWithheld => DamagedFileKeptInPlace || LinkedOutside is not null || ReadDenied;
+
+    /// <summary>
+    /// True when "gamesave" exists but the system refused to let it be read (permissions). The file may be fine, so it
+    /// is not called damaged and not moved, and nothing is saved over it this session.
+    /// </summary>
+    public bool ReadDenied { get; private set; }
+
+    /// <summary>
+    /// The file outside the data folder that "gamesave" is a link to, or null. Such a link is left as it is: it is
+    /// read, and never written through (a link in the data folder must not make the game write elsewhere).
+    /// </summary>
+    public string? LinkedOutside { get; private set; }
 
     /// <summary>
     /// Reads "gamesave" into this object, value by value: every value that reads and is in range is kept, every
@@ -43,6 +55,8 @@ public class CUser : IValidatedRecord
     {
         DamagedFileMovedTo = null;
         DamagedFileKeptInPlace = false;
+        LinkedOutside = null;
+        ReadDenied = false;
         var file = CFile.loadData(FILENAME);
         GameSaveReader.Result result = default;
         string reason;
@@ -55,6 +69,7 @@ public class CUser : IValidatedRecord
                 if (!result.Damaged)
                 {
                     Adopt(result.User!);
+                    LinkedOutside = OutsideTarget(); // a damaged file is moved aside, link and all; a good one stays
                     return true;
                 }
 
@@ -62,6 +77,11 @@ public class CUser : IValidatedRecord
                     ? result.FellBack + " value(s) missing, of the wrong type or out of range"
                     : "not valid JSON";
                 break;
+            case RegularFile.Outcome.Failed when file.Denied:
+                ReadDenied = true;
+                Kivo.Log.Warning("[WARNING] gamesave cannot be read ({0}): it is left as it is, the defaults are used, and nothing is saved over it until the game is started again",
+                    file.Error);
+                return true;
             default:
                 reason = file.Error;
                 break;
@@ -85,6 +105,18 @@ public class CUser : IValidatedRecord
         if (DamagedFileKeptInPlace && !RetrySetAside())
         {
             Kivo.Log.Warning("[WARNING] gamesave was not written: the damaged file could still not be moved aside and is kept as it is");
+            return false;
+        }
+
+        if (ReadDenied)
+        {
+            Kivo.Log.Warning("[WARNING] gamesave was not written: it could not be read at start-up (permission denied) and is not saved over");
+            return false;
+        }
+
+        if (LinkedOutside is not null)
+        {
+            Kivo.Log.Warning("[WARNING] gamesave was not written: it is a link to '{0}', outside the data folder, and is left as it is", LinkedOutside);
             return false;
         }
 
@@ -131,6 +163,23 @@ public class CUser : IValidatedRecord
     }
 
     void IValidatedRecord.Validate() => Repair();
+
+    // The target of a "gamesave" link that points out of the data folder, with a warning; null for anything else.
+    private static string? OutsideTarget()
+    {
+        string path = CFile.dataPath(FILENAME)!;
+        try
+        {
+            AtomicFile.LinkTargetInside(path);
+            return null;
+        }
+        catch (AtomicFile.LinkOutsideException)
+        {
+            string target = AtomicFile.LinkTarget(path)!.FullName;
+            Kivo.Log.Warning("[WARNING] gamesave is a link to '{0}', outside the data folder: it is read, left as a link and not written", target);
+            return target;
+        }
+    }
 
     private void Adopt(CUser loaded)
     {

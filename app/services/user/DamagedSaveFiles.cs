@@ -5,13 +5,15 @@ namespace DotsAndBoxes;
 /// <summary>
 /// Keeps a save file the game could not use as written: it is renamed, in its own folder, to
 /// "&lt;name&gt;.bad-&lt;UTC time&gt;" (with "-2", "-3" … when that name is taken) before anything is written in its
-/// place, so the player or a maintainer can still recover it. Only the newest <see cref="KEPT"/> are kept.
+/// place, so the player or a maintainer can still recover it. The oldest copy is kept for good (it is the one most
+/// likely to hold the player's real records, from before the trouble began), and beside it the newest
+/// <see cref="NEWEST_KEPT"/>; the ones in between are deleted.
 /// Whatever the entry is (a file, a link, a FIFO, a folder), it is the entry that is moved, never what it points to.
 /// </summary>
 internal static class DamagedSaveFiles
 {
-    /// <summary>How many set-aside files of one name are kept; older ones are deleted.</summary>
-    public const int KEPT = 5;
+    /// <summary>How many of the newest set-aside files of one name are kept besides the oldest one.</summary>
+    public const int NEWEST_KEPT = 4;
 
     public const string INFIX = ".bad-";
 
@@ -110,7 +112,7 @@ internal static class DamagedSaveFiles
     private static void PruneOld(string path)
     {
         var kept = List(path);
-        for (int i = 0; i < kept.Length - KEPT; i++)
+        for (int i = 1; i < kept.Length - NEWEST_KEPT; i++) // index 0, the oldest, stays
         {
             // A folder that was set aside is left alone: what is inside it is not ours to judge.
             if (Directory.Exists(kept[i]) && new FileInfo(kept[i]).LinkTarget is null)

@@ -30,9 +30,20 @@ internal static partial class SaveTextSalvage
         var closedCleanly = new HashSet<JsonArray>();
         var suspect = new HashSet<JsonArray>();
         var lines = Placed(text);
+
+        // A number on the last line with nothing after it may have lost digits to the cut ("123456" read as "123"):
+        // only a delimiter after it (a comma, a line break) shows that it is whole.
+        bool cutAtTheEnd = text.Length > 0 && !char.IsWhiteSpace(text[^1]) && text[^1] != ',';
         for (int n = 0; n < lines.Count; n++)
         {
             var (depth, content) = lines[n];
+            if (cutAtTheEnd && n == lines.Count - 1 && EndsInNumber(content))
+            {
+                Kivo.Log.Warning("[WARNING] gamesave: the number on the last line ({0}) reaches the end of the file without its delimiter; it may be cut short and is not used",
+                    content.Length <= 60 ? content : content[..57] + "...");
+                break;
+            }
+
             if (depth < 0)
             {
                 // A line whose place cannot be told: if it was an element, the ones after it moved up.
@@ -87,6 +98,9 @@ internal static partial class SaveTextSalvage
         cutShort = cut;
         return root;
     }
+
+    // Whether the line ends in a digit: a number (its value or an array element) that more digits could follow.
+    private static bool EndsInNumber(string content) => content.Length > 0 && char.IsAsciiDigit(content[^1]);
 
     // Each non-empty line with its depth (-1 when its indentation is broken beyond repair) and its content.
     private static List<(int Depth, string Content)> Placed(string text)

@@ -82,9 +82,9 @@ public sealed class TitleTests
     }
 
     [Theory]
-    [InlineData("en", "Version ")]
-    [InlineData("ja", "バージョン情報 ")]
-    public void Other_apps_calls_the_platform_and_opens_the_about_panel_with_the_version(string lang, string prefix)
+    [InlineData("en", "Version ", "Data folder: ")]
+    [InlineData("ja", "バージョン情報 ", "データフォルダ: ")]
+    public void Other_apps_calls_the_platform_and_opens_the_about_panel_with_the_version_and_the_data_folder(string lang, string prefix, string folder)
     {
         using var app = new MenuApp(lang);
         app.Open();
@@ -97,6 +97,7 @@ public sealed class TitleTests
         Assert.True(app.IsOpen(panel));
         Assert.Equal(prefix + CUtil.getAppVerStr(), app.Driver.TextOf(app.Dialogs + "/" + panel + "(Clone)/TextVersion"));
         Assert.Contains("SIL Open Font License", app.Driver.TextOf(app.Dialogs + "/" + panel + "(Clone)/TextBody"));
+        Assert.Equal(folder + Kivo.Storage.PersistentData.Path, app.Driver.TextOf(app.Dialogs + "/" + panel + "(Clone)/TextDataFolder"));
 
         app.Key(Kivo.Key.Escape);
         Assert.Null(app.Panel(panel));

@@ -24,6 +24,18 @@ public class OnlineGameTests
         Assert.Equal([toast], g.Toasts);
     }
 
+    [Theory]
+    [InlineData("en", "online.json is damaged; its defaults (no server) were used")]
+    [InlineData("ja", "online.json がこわれています。初期設定(サーバーなし)を使いました")]
+    public void A_damaged_settings_file_is_called_damaged_not_missing(string lang, string toast)
+    {
+        using var g = new OnlineGameSession("ws://127.0.0.1:9", lang: lang);
+        File.WriteAllText(Path.Combine(g.S.DataDir, OnlineSettings.FILE_NAME), "{\"endpoint\": \"ws://127.0.0.1:9\", \"client_");
+        g.NetworkButton();
+        Assert.Null(g.Online);
+        Assert.Equal([toast], g.Toasts);
+    }
+
     [NodeFact]
     public void The_search_is_cancelled_by_Escape_or_the_button_and_the_local_game_goes_on()
     {

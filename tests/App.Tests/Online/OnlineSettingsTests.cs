@@ -37,6 +37,7 @@ public class OnlineSettingsTests
 
     [Theory]
     [InlineData("{not json", "[WARNING] online.json is not usable")]
+    [InlineData("{\"endpoint\": \"wss://a.example.org\", \"client_id\": \"lab\"", "[WARNING] online.json is not usable")]
     [InlineData("{\"client_id\":\"\",\"search_timeout_sec\":60}", "[WARNING] online.json: client_id is not usable; using \"ferrulo\"")]
     [InlineData("{\"search_timeout_sec\":0}", "[WARNING] online.json: search_timeout_sec 0 is out of 1..3600; using 60")]
     [InlineData("{\"connect_timeout_sec\":-5}", "[WARNING] online.json: connect_timeout_sec -5 is out of 1..600; using 15")]
@@ -51,6 +52,26 @@ public class OnlineSettingsTests
         Assert.Contains(log.Lines, l => l.StartsWith(warning, StringComparison.Ordinal));
         Assert.Equal(text, File.ReadAllText(folder.PathOf(OnlineSettings.FILE_NAME))); // the player's file is kept
     }
+
+    [Theory]
+    [InlineData("{not json", true)]
+    [InlineData("{\"endpoint\": \"wss://a.example.org\"", true)]
+    [InlineData("{\"search_timeout_sec\":0}", false)] // one value out of range: that value's default, the file is not damaged
+    [InlineData("{}", false)]
+    public void A_damaged_file_says_so_and_that_its_defaults_were_used(string text, bool damaged)
+    {
+        using var folder = new DataFolder();
+        using var log = new TraceCapture();
+        File.WriteAllText(folder.PathOf(OnlineSettings.FILE_NAME), text);
+
+        var settings = OnlineSettings.Load();
+
+        Assert.Equal(damaged, settings.damaged);
+        Assert.Equal(damaged, log.Lines.Any(l => l.Contains("it is damaged, and online play uses its defaults (no server)", StringComparison.Ordinal)));
+        Assert.DoesNotContain("damaged", KivoJsonText(settings), StringComparison.Ordinal); // never written to the file
+    }
+
+    private static string KivoJsonText(OnlineSettings s) => Kivo.Json.KivoJson.Serialize(s, Kivo.Json.JsonFormat.Indented).Value!;
 
     private static (string, string, int) Read(OnlineSettings s) => (s.endpoint, s.client_id, s.search_timeout_sec);
 }

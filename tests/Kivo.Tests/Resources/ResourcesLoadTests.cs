@@ -74,6 +74,25 @@ public sealed class ResourcesLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_is_logged_once_escaped_with_at_most_200_characters_of_its_content_and_kept_as_the_first_failure()
+    {
+        AssetFailures.Clear();
+        string junk = "\u0000\u001b[2J\u0007\r\n" + new string('z', 500);
+        m_folder.Write("Images/junk.png", junk);
+
+        Assert.Null(Kivo.Resources.Load<Sprite>("Images/junk"));
+        Assert.Null(Kivo.Resources.Load<Sprite>("Images/junk"));
+        Assert.Null(Kivo.Resources.Load<Sprite>("Images/other"));
+
+        string line = Assert.Single(m_folder.Problems, l => l.Contains("filename='Images/junk'", StringComparison.Ordinal));
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains("it starts with \"\\x00\\x1B[2J\\x07\\r\\n" + new string('z', 192) + "…\"", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(new string('z', 193), line, StringComparison.Ordinal);
+        Assert.Equal("assets/Resources/Images/junk.png", AssetFailures.First?.File);
+        AssetFailures.Clear();
+    }
+
+    [Fact]
     public void SheetElementOutOfRangeIsNull()
     {
         m_folder.WritePng("Images/parts.png", 8, 6);

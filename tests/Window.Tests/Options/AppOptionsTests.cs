@@ -45,4 +45,100 @@ public sealed class AppOptionsTests
         Assert.Null(AppOptions.Parse(args, out string? error));
         Assert.Contains(message, error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("--start", "PVE", "pve")]
+    [InlineData("--start", "PvP", "pvp")]
+    [InlineData("--vsync", "ON", "True")]
+    [InlineData("--vsync", "Off", "False")]
+    [InlineData("--lang", "Ja", "ja")]
+    [InlineData("--first", "CPU", "1")]
+    [InlineData("--demo", "Framework", "framework")]
+    public void Word_values_are_read_in_any_letter_case(string option, string value, string read)
+    {
+        AppOptions o = AppOptions.Parse([option, value], out string? error)!;
+        Assert.Null(error);
+        string? got = option switch
+        {
+            "--start" => o.Start,
+            "--vsync" => o.VSync.ToString(),
+            "--lang" => o.Language,
+            "--first" => o.First.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => o.Demo,
+        };
+        Assert.Equal(read, got);
+    }
+
+    [Theory]
+    [InlineData("--lang", "x\u001b[31mred\n", "'x\\x1B[31mred\\n'")]
+    [InlineData("--start", "p\u0000ve", "'p\\x00ve'")]
+    [InlineData("--frames", "1\r\t2", "'1\\r\\t2'")]
+    [InlineData("--colour\u0007", null, "Unknown option --colour\\x07")]
+    public void Control_characters_in_an_echoed_value_are_escaped(string option, string? value, string echoed)
+    {
+        option = System.Text.RegularExpressions.Regex.Unescape(option);
+        string[] args = value == null ? [option] : [option, System.Text.RegularExpressions.Regex.Unescape(value)];
+
+        Assert.Null(AppOptions.Parse(args, out string? error));
+
+        Assert.Contains(echoed, error, StringComparison.Ordinal);
+        Assert.DoesNotContain(error!, char.IsControl);
+    }
+
+    public static TheoryData<string, string[], string?> DataFolders() => new()
+    {
+        { "the root", [], "is the root of a file system" },
+        { "an empty folder", [], null },
+        { "a folder that does not exist yet", [], null },
+        { "the game's own folder", ["gamesave", "gamesave.bad-20270102T101112Z-2", "log.txt", "log.txt.1", "online.json", "window.json", "instance.lock", "crash-20270102-101112-123Z.txt", "screenshots/", ".gamesave.0123456789abcdef0123456789abcdef.tmp"], null },
+        { "a folder of other files", ["gamesave", "notes.txt"], "holds files that are not the game's (such as 'notes.txt')" },
+        { "a folder with another folder", ["photos/"], "holds files that are not the game's (such as 'photos')" },
+        { "a file", [], "is a file, not a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DataFolders))]
+    public void The_data_folder_is_new_empty_or_the_games_own(string what, string[] entries, string? refusal)
+    {
+        using var dir = new TempDir();
+        string folder = what switch
+        {
+            "the root" => Path.GetPathRoot(dir.Path)!,
+            "a folder that does not exist yet" => Path.Combine(dir.Path, "new"),
+            "a file" => Path.Combine(dir.Path, "file"),
+            _ => Path.Combine(dir.Path, "data"),
+        };
+        if (what == "a file")
+        {
+            File.WriteAllText(folder, "");
+        }
+        else if (what is not ("the root" or "a folder that does not exist yet"))
+        {
+            Directory.CreateDirectory(folder);
+            foreach (string entry in entries)
+            {
+                if (entry.EndsWith('/'))
+                {
+                    Directory.CreateDirectory(Path.Combine(folder, entry.TrimEnd('/')));
+                }
+                else
+                {
+                    File.WriteAllText(Path.Combine(folder, entry), "");
+                }
+            }
+        }
+
+        AppOptions? o = AppOptions.Parse(["--data-dir", folder], out string? error);
+
+        if (refusal == null)
+        {
+            Assert.True(o != null, what + ": " + error);
+            Assert.Equal(Path.GetFullPath(folder), o.DataDir);
+        }
+        else
+        {
+            Assert.Null(o);
+            Assert.Contains(refusal, error, StringComparison.Ordinal);
+        }
+    }
 }

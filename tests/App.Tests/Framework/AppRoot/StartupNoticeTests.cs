@@ -99,8 +99,8 @@ public sealed class StartupNoticeTests : IDisposable
         {
             Launch();
 
-            var expected = canMove ? StorageNotices.DamagedSaveMovedAside() : StorageNotices.DamagedSaveKeptInPlace();
-            Assert.Equal([expected], ToastsOver(200));
+            var expected = canMove ? StorageNotices.DamagedSaveMovedAside(CUtil.app().m_user.DamagedFileMovedTo!) : StorageNotices.DamagedSaveKeptInPlace();
+            Assert.Equal([expected], ToastsOver(400));
         }
         finally
         {
@@ -112,6 +112,26 @@ public sealed class StartupNoticeTests : IDisposable
         Assert.Equal(CSetting.BGM_OFF, CUtil.app().m_settei().bgm); // what could be read is used
         Assert.Equal(canMove ? 1 : 0, Directory.GetFiles(m_folder.Root, "gamesave.bad-*").Length);
         Assert.Contains(m_warnings.Lines, l => l.Contains(canMove ? "it was moved to" : "could not be moved aside", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_damaged_save_toast_stays_four_seconds_and_names_the_copy_in_the_data_folder()
+    {
+        File.WriteAllText(m_folder.PathOf(CUser.FILENAME), "{\n    \"m_settei\": {\n        \"bgm\": 2,\n");
+        Launch();
+        string copy = Path.GetFileName(CUtil.app().m_user.DamagedFileMovedTo!);
+
+        var shown = new List<string>();
+        for (int f = 0; f < 600; f++)
+        {
+            m_host!.RunFrame(1000.0 / 60);
+            shown.AddRange(Toasts());
+        }
+
+        Assert.StartsWith("gamesave.bad-", copy, StringComparison.Ordinal);
+        Assert.True(File.Exists(m_folder.PathOf(copy)));
+        Assert.InRange(shown.Count, 240, 600); // frames of 1/60 s: at least four seconds
+        Assert.All(shown, text => Assert.Equal("The damaged save file was kept as " + copy + " in the data folder (its place is under About)", text));
     }
 
     [Fact]
@@ -164,13 +184,13 @@ public sealed class StartupNoticeTests : IDisposable
         disk.Fill();
         CUtil.app().m_kiroku().wins[0] = 4;
         CUtil.app().save();
-        var first = ToastsOver(150);
+        var first = ToastsOver(CTaskNotices.SHOW_STEPS + 30);
         CUtil.app().save();
-        var second = ToastsOver(150);
+        var second = ToastsOver(CTaskNotices.SHOW_STEPS + 30);
         byte[] afterFailures = File.ReadAllBytes(save);
         disk.Free();
         CUtil.app().save();
-        var afterFreeing = ToastsOver(150);
+        var afterFreeing = ToastsOver(CTaskNotices.SHOW_STEPS + 30);
 
         Assert.Equal([StorageNotices.SaveFailed()], first);
         Assert.Equal([StorageNotices.SaveFailed()], second);
@@ -204,7 +224,7 @@ public sealed class StartupNoticeTests : IDisposable
         CUtil.app().showNotices();
 
         var seen = new List<(string Text, bool Fading)>();
-        for (int f = 0; f < 300; f++)
+        for (int f = 0; f < 2 * CTaskNotices.SHOW_STEPS + 150; f++)
         {
             m_host!.RunFrame();
             foreach (string text in Toasts())

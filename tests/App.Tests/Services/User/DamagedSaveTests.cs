@@ -105,6 +105,70 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.InRange(usedAsWritten, 0, stored.Length / 2);
     }
 
+    /// <summary>A save whose every value differs from its default, with numbers of up to ten digits.</summary>
+    internal static CUser EveryValueSet()
+    {
+        var user = new CUser();
+        user.m_setting = new TSetting { ThemeID = 2, PChr0 = 3, PChr1 = 5, Comlv = 4, tate = 7, yoko = 6, firstteban = 2 };
+        user.m_newgamesetting = new TSetting { ThemeID = 2, PChr0 = 4, PChr1 = 6, Comlv = 3, tate = 4, yoko = 3, firstteban = 1 };
+        user.m_kiroku.wins = [33, 123456, 7, 10, 99];
+        user.m_kiroku.loses = [5, 40, 1000, 2, 61];
+        user.m_kiroku.draws = [12, 3, 808, 1, int.MaxValue];
+        user.m_settei = new CSetting { bgm = CSetting.BGM_1, se = CSetting.SE_OFF, game = CSetting.GAME_LOW };
+        user.m_istutorial = true;
+        user.m_taikyoku_Count = 4321;
+        user.m_isreviewed = true;
+        return user;
+    }
+
+    [Fact]
+    public void A_save_cut_at_any_position_keeps_only_values_that_equal_the_originals()
+    {
+        var original = Values(EveryValueSet());
+        var defaults = Values(new CUser());
+        string text = KivoJson.Serialize(EveryValueSet(), JsonFormat.Indented).Value!;
+        var wrong = new List<string>();
+        int keptAtLastLine = 0;
+        for (int cut = 0; cut < text.Length; cut++)
+        {
+            File.WriteAllText(SaveFile, text[..cut]);
+            var user = new CUser();
+            user.LoadGameData(true);
+            var values = Values(user);
+            foreach (var (name, value) in values)
+            {
+                if (value != original[name] && value != defaults[name])
+                {
+                    wrong.Add($"cut after {cut} of {text.Length} characters (\"{text[Math.Max(0, cut - 12)..cut].Replace("\n", "\\n", StringComparison.Ordinal)}\"): {name} = {value}, was {original[name]}");
+                }
+            }
+
+            keptAtLastLine = values.Count(v => v.Value == original[v.Key]);
+            foreach (string copy in DamagedSaveFiles.List(SaveFile))
+            {
+                File.Delete(copy);
+            }
+        }
+
+        Assert.Empty(wrong);
+        Assert.Equal(original.Count, keptAtLastLine); // only the closing brace is missing: every value is there
+    }
+
+    [Fact]
+    public void A_number_cut_at_the_end_of_the_text_falls_back_and_the_warning_says_so()
+    {
+        using var warnings = new LogCapture(Kivo.LogLevel.Warning);
+        string text = KivoJson.Serialize(EveryValueSet(), JsonFormat.Indented).Value!;
+        int end = text.IndexOf("123456", StringComparison.Ordinal) + 3;
+        File.WriteAllText(SaveFile, text[..end]);
+
+        var user = new CUser();
+        user.LoadGameData(true);
+
+        Assert.Equal([33, 0, 0, 0, 0], user.m_kiroku.wins);
+        Assert.Contains(warnings.Lines, l => l.Contains("the number on the last line (123) reaches the end of the file without its delimiter", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_cut_off_end_keeps_every_value_before_the_cut()
     {
@@ -202,7 +266,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_newest_five_set_aside_files_are_kept_and_names_of_one_second_do_not_collide()
+    public void The_oldest_and_the_newest_four_set_aside_files_are_kept_and_names_of_one_second_do_not_collide()
     {
         var names = new List<string>();
         for (int i = 0; i < 8; i++)
@@ -225,8 +289,9 @@ public sealed class DamagedSaveTests : IDisposable
                 "gamesave.bad-20261225T000000Z", "gamesave.bad-20261225T000000Z-2",
             ],
             names);
-        Assert.Equal(names[3..], DamagedSaveFiles.List(SaveFile).Select(Path.GetFileName));
-        Assert.Equal("damaged 3", File.ReadAllText(m_folder.PathOf(names[3])));
+        Assert.Equal([names[0], .. names[4..]], DamagedSaveFiles.List(SaveFile).Select(Path.GetFileName));
+        Assert.Equal("damaged 0", File.ReadAllText(m_folder.PathOf(names[0])));
+        Assert.Equal("damaged 4", File.ReadAllText(m_folder.PathOf(names[4])));
     }
 
     public static TheoryData<string, string[]> MissingKeys() => new()
