@@ -32,6 +32,15 @@ internal static class CrashGuard
                 Handle(ex);
             }
         };
+
+        // A background task's fault that nobody awaited does not end the process, but it is a failure all the same:
+        // it gets a report, and the game goes on.
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            e.SetObserved();
+            Log.Error("[ERROR] A background task failed: {0}: {1}", e.Exception.InnerException?.GetType().Name ?? e.Exception.GetType().Name, e.Exception.InnerException?.Message ?? e.Exception.Message);
+            _ = WriteReport(e.Exception, s_folder?.Invoke(), s_tail?.Lines() ?? []);
+        };
     }
 
     /// <summary>Saves, writes the report and tells the player; the report's path, or null when it could not be written.</summary>
@@ -48,7 +57,7 @@ internal static class CrashGuard
             Log.Error("[ERROR] Unexpected error: {0}: {1}", e.GetType().Name, e.Message);
             bool saved = SaveUserData();
             string? report = WriteReport(e, s_folder?.Invoke(), s_tail?.Lines() ?? []);
-            Console.Error.WriteLine(Message(saved, report));
+            PlayerAlert.Show(Message(saved, report));
             return report;
         }
         finally

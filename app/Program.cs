@@ -44,6 +44,13 @@ public static class Program
         using LogFile? logFile = OpenLogFile();
         CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
 
+        // Before anything loads raylib: on an older C library its loader error would say nothing to a player.
+        if (GlibcFloor.Check(GlibcFloor.SystemVersion()) is string tooOld)
+        {
+            PlayerAlert.Show(CannotStart(tooOld, logFile));
+            return EXIT_CANNOT_START;
+        }
+
         using var scratch = ScratchFolder.Enter();
         Scene scene = Compose(options);
         string? folder = SafeDataFolder();
@@ -77,8 +84,8 @@ public static class Program
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine("Dots and Boxes cannot start: " + e.Message);
-            return 1;
+            PlayerAlert.Show(CannotStart(e.Message, logFile));
+            return EXIT_CANNOT_START;
         }
         catch (Exception e)
         {
@@ -86,6 +93,13 @@ public static class Program
             return CrashGuard.EXIT_CODE;
         }
     }
+
+    /// <summary>The exit code when the game cannot start here (no display, no OpenGL 3.3, too old a C library).</summary>
+    public const int EXIT_CANNOT_START = 1;
+
+    /// <summary>What the player reads when the game cannot start: the reason, and where the log is.</summary>
+    public static string CannotStart(string reason, LogFile? log) =>
+        "Dots and Boxes cannot start. " + reason + (log != null ? " The log is " + log.Path + "." : "");
 
     private static Action<PosixSignalContext> CloseOnSignal(RaylibHost host) => context =>
     {

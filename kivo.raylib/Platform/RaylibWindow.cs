@@ -28,7 +28,7 @@ internal sealed class RaylibWindow : IDisposable
 
         if (!DisplayHold.TryOpen(out DisplayHold? hold, out string reason))
         {
-            throw new InvalidOperationException("The window could not be opened: " + reason + ".");
+            throw new InvalidOperationException(reason);
         }
 
         using (hold)
