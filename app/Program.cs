@@ -25,10 +25,9 @@ public static class Program
             return 2;
         }
 
-        if (options.ShowHelp)
+        if (options.ShowHelp || options.ShowVersion || options.DesktopEntry != null)
         {
-            Console.WriteLine(AppOptions.Usage);
-            return 0;
+            return DesktopCommands.Run(options);
         }
 
         if (options.Bot)
@@ -41,8 +40,16 @@ public static class Program
         Log.AddSecret(StorageSettings.PassPhrase);
         using var tail = new LogTail();
         PersistentData.Override = options.DataDir;
-        using LogFile? logFile = OpenLogFile();
-        CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
+        string? folder = SafeDataFolder();
+        string? stateFolder = AppFolders.State(folder);
+        int moved = AppFolders.MoveOldFiles(folder, AppFolders.Config(folder), stateFolder);
+        using LogFile? logFile = OpenLogFile(stateFolder);
+        if (moved > 0)
+        {
+            Log.Info("Moved {0} files of an earlier version from {1} to their own folders", moved, folder);
+        }
+
+        CrashGuard.Install(tail, () => stateFolder ?? "");
 
         // Before anything loads raylib: on an older C library its loader error would say nothing to a player.
         if (GlibcFloor.Check(GlibcFloor.SystemVersion()) is string tooOld)
@@ -53,11 +60,11 @@ public static class Program
 
         using var scratch = ScratchFolder.Enter();
         Scene scene = Compose(options);
-        string? folder = SafeDataFolder();
+        string? configFolder = AppFolders.Config(folder);
         bool remember = RemembersWindow(options);
         try
         {
-            RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(folder) : null };
+            RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(configFolder) : null };
             Task warmUp = StartupWarmUp.Start(options, hostOptions.DefaultFontPath);
             using var host = new RaylibHost(scene, hostOptions);
             StartupWarmUp.Finish(warmUp);
@@ -72,7 +79,7 @@ public static class Program
             int code = host.Run();
             if (remember)
             {
-                WindowSettings.Save(folder, host.Placement);
+                WindowSettings.Save(configFolder, host.Placement);
             }
 
             if (options.Stats)
@@ -115,12 +122,11 @@ public static class Program
     public static bool RemembersWindow(AppOptions options) =>
         options.ScreenshotPath == null && !options.FramesGiven && !options.WindowGiven;
 
-    /// <summary>The file name of the log in the data folder (rotated to "log.txt.1" at 1 MB).</summary>
+    /// <summary>The file name of the log in the state folder (rotated to "log.txt.1" at 1 MB).</summary>
     public const string LOG_FILE = "log.txt";
 
-    private static LogFile? OpenLogFile()
+    private static LogFile? OpenLogFile(string? folder)
     {
-        string? folder = SafeDataFolder();
         if (folder == null)
         {
             return null;
@@ -230,6 +236,8 @@ public static class Program
         DataDir = PersistentData.Path,
         VSync = options.VSync,
         ScreenshotPath = options.ScreenshotPath,
+        AppId = AppIdentity.APP_ID,
+        IconPaths = AppIdentity.WindowIcons(),
         Frames = options.ScreenshotPath != null || options.FramesGiven ? options.Frames : 0,
     };
 
