@@ -7,8 +7,8 @@ namespace DotsAndBoxes;
 /// </summary>
 public sealed record AppOptions
 {
-    public const string Usage =
-        "Usage: DotsAndBoxes [--lang ja|en] [--data-dir DIR] [--window WxH] [--screenshot PATH [--frames N]] [--vsync on|off] [--stats] [--verbose] [--demo framework|placeholder] [--start pve|pvp [--size RxC] [--level 1-5] [--first you|cpu|random]] [--online-endpoint URL] [--bot [--bot-level 0-4]]";
+    /// <summary>The line printed after a bad option.</summary>
+    public const string Usage = "Usage: DotsAndBoxes [OPTION]...; DotsAndBoxes --help lists the options.";
 
     /// <summary>The demo that <c>--demo framework</c> starts instead of the title screen.</summary>
     public const string DEMO_FRAMEWORK = "framework";
@@ -48,6 +48,15 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Print the version line and exit (--version).</summary>
+    public bool ShowVersion { get; init; }
+
+    public const string INSTALL_DESKTOP_ENTRY = "--install-desktop-entry";
+    public const string UNINSTALL_DESKTOP_ENTRY = "--uninstall-desktop-entry";
+
+    /// <summary><see cref="INSTALL_DESKTOP_ENTRY"/> or <see cref="UNINSTALL_DESKTOP_ENTRY"/>: change the application menu and exit.</summary>
+    public string? DesktopEntry { get; init; }
+
     /// <summary>The match server's URL (wss://host[:port]/socket.io/?EIO=4&amp;transport=websocket); null: the settings file's.</summary>
     public string? OnlineEndpoint { get; init; }
 
@@ -67,7 +76,7 @@ public sealed record AppOptions
     public bool Verbose { get; init; }
 
     // The options that take a value; anything else after "--" is unknown, whether or not a value follows.
-    private static readonly HashSet<string> s_valueOptions =
+    internal static readonly HashSet<string> s_valueOptions =
         ["--lang", "--data-dir", "--window", "--screenshot", "--frames", "--vsync", "--extra-objects", "--demo", "--start", "--size", "--level", "--first", "--online-endpoint", "--bot-level"];
 
     /// <summary>Rows and columns (3 to 7) of the game that --start opens; 0 keeps the stored size.</summary>
@@ -92,6 +101,12 @@ public sealed record AppOptions
             if (arg is "-h" or "--help")
             {
                 o = o with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg is "--version" or INSTALL_DESKTOP_ENTRY or UNINSTALL_DESKTOP_ENTRY)
+            {
+                o = arg == "--version" ? o with { ShowVersion = true } : o with { DesktopEntry = arg };
                 continue;
             }
 

@@ -7,7 +7,7 @@ namespace DotsAndBoxes;
 
 /// <summary>
 /// What an unexpected exception leaves behind: the player's data saved (when the game had loaded it), a crash report
-/// in the data folder with the stack trace and the last log lines, and a short message. The newest few reports are
+/// in the state folder (see <see cref="AppFolders"/>) with the stack trace and the last log lines, and a short message. The newest few reports are
 /// kept.
 /// </summary>
 internal static class CrashGuard
@@ -20,7 +20,7 @@ internal static class CrashGuard
     private static Func<string>? s_folder;
     private static int s_handled;
 
-    /// <summary>Watches every thread of the process; <paramref name="folder"/> gives the data folder at crash time.</summary>
+    /// <summary>Watches every thread of the process; <paramref name="folder"/> gives the folder of the reports at crash time.</summary>
     public static void Install(LogTail tail, Func<string> folder)
     {
         s_tail = tail;
@@ -31,6 +31,15 @@ internal static class CrashGuard
             {
                 Handle(ex);
             }
+        };
+
+        // A background task's fault that nobody awaited does not end the process, but it is a failure all the same:
+        // it gets a report, and the game goes on.
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            e.SetObserved();
+            Log.Error("[ERROR] A background task failed: {0}: {1}", e.Exception.InnerException?.GetType().Name ?? e.Exception.GetType().Name, e.Exception.InnerException?.Message ?? e.Exception.Message);
+            _ = WriteReport(e.Exception, s_folder?.Invoke(), s_tail?.Lines() ?? []);
         };
     }
 
@@ -57,7 +66,7 @@ internal static class CrashGuard
 
             bool saved = SaveUserData();
             string? report = WriteReport(e, s_folder?.Invoke(), s_tail?.Lines() ?? []);
-            Console.Error.WriteLine(Message(saved, report));
+            PlayerAlert.Show(Message(saved, report));
             return report;
         }
         finally

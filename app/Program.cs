@@ -25,10 +25,9 @@ public static class Program
             return 2;
         }
 
-        if (options.ShowHelp)
+        if (options.ShowHelp || options.ShowVersion || options.DesktopEntry != null)
         {
-            Console.WriteLine(AppOptions.Usage);
-            return 0;
+            return DesktopCommands.Run(options);
         }
 
         if (options.Bot)
@@ -49,16 +48,31 @@ public static class Program
             return 0;
         }
 
-        using LogFile? logFile = OpenLogFile();
-        CrashGuard.Install(tail, () => PersistentData.Override ?? SafeDataFolder() ?? "");
+        string? folder = SafeDataFolder();
+        string? stateFolder = AppFolders.State(folder);
+        int moved = AppFolders.MoveOldFiles(folder, AppFolders.Config(folder), stateFolder);
+        using LogFile? logFile = OpenLogFile(stateFolder);
+        if (moved > 0)
+        {
+            Log.Info("Moved {0} files of an earlier version from {1} to their own folders", moved, folder);
+        }
+
+        CrashGuard.Install(tail, () => stateFolder ?? "");
+
+        // Before anything loads raylib: on an older C library its loader error would say nothing to a player.
+        if (GlibcFloor.Check(GlibcFloor.SystemVersion()) is string tooOld)
+        {
+            PlayerAlert.Show(CannotStart(tooOld, logFile));
+            return EXIT_CANNOT_START;
+        }
 
         using var scratch = ScratchFolder.Enter();
         Scene scene = Compose(options);
-        string? folder = SafeDataFolder();
+        string? configFolder = AppFolders.Config(folder);
         bool remember = RemembersWindow(options);
         try
         {
-            RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(folder) : null };
+            RaylibHostOptions hostOptions = HostOptions(options) with { Placement = remember ? WindowSettings.Load(configFolder) : null };
             Task warmUp = StartupWarmUp.Start(options, hostOptions.DefaultFontPath);
             using var host = new RaylibHost(scene, hostOptions);
             StartupWarmUp.Finish(warmUp);
@@ -76,7 +90,7 @@ public static class Program
             int code = host.Run();
             if (remember)
             {
-                WindowSettings.Save(folder, host.Placement);
+                WindowSettings.Save(configFolder, host.Placement);
             }
 
             if (options.Stats)
@@ -88,8 +102,8 @@ public static class Program
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine("Dots and Boxes cannot start: " + e.Message);
-            return 1;
+            PlayerAlert.Show(CannotStart(e.Message, logFile));
+            return EXIT_CANNOT_START;
         }
         catch (Exception e)
         {
@@ -97,6 +111,13 @@ public static class Program
             return CrashGuard.EXIT_CODE;
         }
     }
+
+    /// <summary>The exit code when the game cannot start here (no display, no OpenGL 3.3, too old a C library).</summary>
+    public const int EXIT_CANNOT_START = 1;
+
+    /// <summary>What the player reads when the game cannot start: the reason, and where the log is.</summary>
+    public static string CannotStart(string reason, LogFile? log) =>
+        "Dots and Boxes cannot start. " + reason + (log != null ? " The log is " + log.Path + "." : "");
 
     private static Action<PosixSignalContext> CloseOnSignal(RaylibHost host) => context =>
     {
@@ -112,12 +133,11 @@ public static class Program
     public static bool RemembersWindow(AppOptions options) =>
         options.ScreenshotPath == null && !options.FramesGiven && !options.WindowGiven;
 
-    /// <summary>The file name of the log in the data folder (rotated to "log.txt.1" at 1 MB).</summary>
+    /// <summary>The file name of the log in the state folder (rotated to "log.txt.1" at 1 MB).</summary>
     public const string LOG_FILE = "log.txt";
 
-    private static LogFile? OpenLogFile()
+    private static LogFile? OpenLogFile(string? folder)
     {
-        string? folder = SafeDataFolder();
         if (folder == null)
         {
             return null;
@@ -227,6 +247,8 @@ public static class Program
         DataDir = PersistentData.Path,
         VSync = options.VSync,
         ScreenshotPath = options.ScreenshotPath,
+        AppId = AppIdentity.APP_ID,
+        IconPaths = AppIdentity.WindowIcons(),
         Frames = options.ScreenshotPath != null || options.FramesGiven ? options.Frames : 0,
     };
 

@@ -5,9 +5,9 @@ using Kivo.Raylib;
 namespace DotsAndBoxes;
 
 /// <summary>
-/// The window's size, place and fullscreen state between sessions, in "window.json" in the data folder (apart from
-/// "gamesave", whose format is fixed). A missing or unreadable file gives the default window, with a warning for the
-/// unreadable one; the file is replaced whole, never half-written.
+/// The window's size, place and fullscreen state between sessions, in "window.json" in the config folder (see
+/// <see cref="AppFolders"/>), apart from "gamesave", whose format is fixed. A missing or unreadable file gives the
+/// default window, with a warning for the unreadable one; the file is replaced whole, never half-written.
 /// </summary>
 public static class WindowSettings
 {
@@ -70,6 +70,7 @@ public static class WindowSettings
         string path = Path.Combine(folder, FILE_NAME);
         try
         {
+            Directory.CreateDirectory(folder);
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(placement, s_json));
             return true;
         }

@@ -49,7 +49,7 @@ public sealed partial class RaylibHost : IDrivableHost, IDisposable
         m_clock = Stopwatch.StartNew();
         Scene = scene ?? throw new ArgumentNullException(nameof(scene));
         m_options = options ?? new RaylibHostOptions();
-        m_window = RaylibWindow.Open(m_options.Width, m_options.Height, m_options.Title, m_options.VSync);
+        m_window = RaylibWindow.Open(m_options.Width, m_options.Height, m_options.Title, m_options.VSync, m_options.AppId, m_options.IconPaths);
         m_fonts = new FontResolver(m_options.DefaultFontPath);
         m_renderer = new SceneRenderer(m_sink, m_textures, m_atlases, m_fonts);
 

@@ -12,6 +12,12 @@ public sealed record RaylibHostOptions
     /// <summary>Wait for the display's refresh (and never run faster than it); false runs frames back to back.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>The application id the desktop knows the window by (WM_CLASS on X); null leaves GLFW's (the title).</summary>
+    public string? AppId { get; init; }
+
+    /// <summary>PNG files of the window's icon at several sizes (the system picks the best fit); none: no icon.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = [];
+
     /// <summary>Open the audio device (the silent backend is used when false or when no device opens).</summary>
     public bool Audio { get; init; } = true;
 

@@ -25,8 +25,9 @@ internal sealed unsafe class DisplayHold : IDisposable
     }
 
     /// <summary>
-    /// Connects to the display GLFW will use. False, with the reason, when no window can open; true otherwise, with
-    /// the held connection (null where there is nothing to hold: other systems, Wayland, no libX11).
+    /// Connects to the display GLFW will use and asks it for OpenGL 3.3. False, with the reason in a sentence for the
+    /// player, when no window can open; true otherwise, with the held connection (null where there is nothing to hold:
+    /// other systems, Wayland, no libX11).
     /// </summary>
     public static bool TryOpen(out DisplayHold? hold, out string reason)
     {
@@ -45,7 +46,7 @@ internal sealed unsafe class DisplayHold : IDisposable
                 return true; // a Wayland session without X: let GLFW try
             }
 
-            reason = "no display (DISPLAY is not set; run inside a desktop session or under xvfb-run)";
+            reason = "The window could not be opened: no display (DISPLAY is not set; run inside a desktop session or under xvfb-run).";
             return false;
         }
 
@@ -64,13 +65,22 @@ internal sealed unsafe class DisplayHold : IDisposable
                 if (d != 0)
                 {
                     hold = new DisplayHold(d, close);
+                    string? noGl = GlxProbe.Check(x11, d);
+                    if (noGl != null)
+                    {
+                        hold.Dispose();
+                        hold = null;
+                        reason = noGl;
+                        return false;
+                    }
+
                     return true;
                 }
 
                 Thread.Sleep(RetryMs);
             }
 
-            reason = $"the display {display} cannot be opened";
+            reason = $"The window could not be opened: the display {display} cannot be opened.";
             return false;
         }
         catch (EntryPointNotFoundException)

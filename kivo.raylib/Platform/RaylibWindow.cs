@@ -19,7 +19,13 @@ internal sealed class RaylibWindow : IDisposable
 
     public static bool IsAnyOpen { get; private set; }
 
-    public static RaylibWindow Open(int width, int height, string title, bool vsync)
+    public static RaylibWindow Open(int width, int height, string title, bool vsync) => Open(width, height, title, vsync, null, []);
+
+    /// <summary>
+    /// Opens the window; on X it opens hidden, is named <paramref name="appId"/> (WM_CLASS) when given, and shows
+    /// itself once named. <paramref name="iconPaths"/> are PNG files of the window's icon at several sizes.
+    /// </summary>
+    public static RaylibWindow Open(int width, int height, string title, bool vsync, string? appId, IReadOnlyList<string> iconPaths)
     {
         if (IsAnyOpen)
         {
@@ -28,12 +34,23 @@ internal sealed class RaylibWindow : IDisposable
 
         if (!DisplayHold.TryOpen(out DisplayHold? hold, out string reason))
         {
-            throw new InvalidOperationException("The window could not be opened: " + reason + ".");
+            throw new InvalidOperationException(reason);
         }
 
         using (hold)
         {
-            OpenNative(width, height, title, vsync);
+            bool named = appId != null && hold != null;
+            OpenNative(width, height, title, vsync, hidden: named);
+            SetIcons(iconPaths);
+            if (named)
+            {
+                if (X11ClassHint.Apply(appId!) == 0)
+                {
+                    Log.Warning("[WARNING] The window could not be named {0} for the desktop", appId);
+                }
+
+                RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            }
         }
 
         X11ErrorTrap.Arm();
@@ -41,10 +58,58 @@ internal sealed class RaylibWindow : IDisposable
         return new RaylibWindow { m_open = true };
     }
 
-    private static void OpenNative(int width, int height, string title, bool vsync)
+    // The window's icon (_NET_WM_ICON on X, the task bar's and title bar's picture elsewhere); a file that cannot be
+    // read is left out with a warning.
+    private static unsafe void SetIcons(IReadOnlyList<string> paths)
+    {
+        var images = new List<Raylib_cs.Image>();
+        foreach (string path in paths)
+        {
+            try
+            {
+                Raylib_cs.Image image = RL.LoadImageFromMemory(".png", File.ReadAllBytes(path));
+                if (image.Width > 0)
+                {
+                    RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+                    images.Add(image);
+                }
+                else
+                {
+                    Log.Warning("[WARNING] The window icon {0} is not a PNG picture", path);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("[WARNING] The window icon {0} cannot be read: {1}", path, e.Message);
+            }
+        }
+
+        if (images.Count == 0)
+        {
+            return;
+        }
+
+        Raylib_cs.Image[] array = [.. images];
+        fixed (Raylib_cs.Image* first = array)
+        {
+            RL.SetWindowIcons(first, array.Length);
+        }
+
+        foreach (Raylib_cs.Image image in array)
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static void OpenNative(int width, int height, string title, bool vsync, bool hidden)
     {
         NativeLogs.Install();
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HighDpiWindow | Raylib_cs.ConfigFlags.AlwaysRunWindow;
+        if (hidden)
+        {
+            flags |= Raylib_cs.ConfigFlags.HiddenWindow;
+        }
+
         if (vsync)
         {
             flags |= Raylib_cs.ConfigFlags.VSyncHint;

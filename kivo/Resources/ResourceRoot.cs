@@ -10,6 +10,11 @@ internal static class ResourceRoot
     public static string FindDefault()
     {
         string start = AppContext.BaseDirectory;
+        if (BundleResources(start) is string bundled)
+        {
+            return bundled;
+        }
+
         for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "assets", "Resources");
@@ -20,6 +25,22 @@ internal static class ResourceRoot
         }
 
         return Path.Combine(start, "assets", "Resources");
+    }
+
+    /// <summary>
+    /// Inside a macOS application bundle the program sits in Contents/MacOS and the assets in Contents/Resources, as
+    /// the system expects of files that are not code: "Contents/Resources/assets/Resources", or null outside a bundle.
+    /// </summary>
+    public static string? BundleResources(string programFolder)
+    {
+        var dir = new DirectoryInfo(programFolder.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar));
+        if (dir.Name != "MacOS" || dir.Parent is not { Name: "Contents" } contents)
+        {
+            return null;
+        }
+
+        string candidate = Path.Combine(contents.FullName, "Resources", "assets", "Resources");
+        return Directory.Exists(candidate) ? candidate : null;
     }
 
     /// <summary>

@@ -3,13 +3,24 @@ namespace Tools.Art;
 /// <summary>
 /// Draws every picture of the game and writes the animator controllers, clips and materials,
 /// all under their resource paths in assets/Resources, then a contact sheet of all pictures.
-/// Usage: art [--root REPO] [--no-sheet]
+/// Usage: art [--root REPO] [--no-sheet] | art --app-icon [--root REPO]
+/// (--app-icon writes only the app icon files under packaging/icons).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         string root = RepoRoot.Find(args);
+        if (args.Contains("--app-icon"))
+        {
+            foreach (string file in IconFiles.Write(Path.Combine(root, "packaging", "icons")))
+            {
+                Console.WriteLine($"art: {Path.GetRelativePath(root, file)}");
+            }
+
+            return 0;
+        }
+
         var output = new ResourceWriter(Path.Combine(root, "assets", "Resources"));
         Ink.LoadFonts(Path.Combine(root, "assets", "Resources", "Fonts"));
 

@@ -299,23 +299,23 @@ def howto(lang):
 
 ABOUT = {
     "JP": ("このアプリについて",
-           "作成: ドット&ボックス チーム\n"
+           "作成: ドット&ボックス チーム (MIT License: LICENSE)\n"
            "フォント: Noto Sans CJK JP (SIL Open Font License 1.1)\n"
            "グラフィックと音: raylib / Raylib-cs (zlib License)\n"
-           "イメージの読み込み: StbImageSharp (Unlicense / MIT License)\n"
-           "音の読み込み: NVorbis (MIT License)\n"
-           "セキュリティ: BouncyCastle (MIT License)\n"
+           "イメージと音の読み込み: StbImageSharp (Unlicense), NVorbis (MIT License)\n"
+           "セキュリティとファイル: BouncyCastle, Mono.Unix (MIT License)\n"
            "オンライン対戦: SocketIOClient, System.Reactive (MIT License)\n"
-           "ライセンスはすべて assets/Resources の Fonts/OFL.txt と THIRD-PARTY-NOTICES.txt に入っています。"),
+           "ランタイム: .NET (MIT License)\n"
+           "ライセンスはすべてゲームのフォルダーの LICENSE と THIRD-PARTY-NOTICES.txt に"),
     "EN": ("About this game",
-           "Made by the Dots & Boxes team\n"
+           "Made by the Dots & Boxes team (MIT License: LICENSE)\n"
            "Fonts: Noto Sans CJK JP (SIL Open Font License 1.1)\n"
            "Graphics and sound: raylib / Raylib-cs (zlib License)\n"
-           "Picture loading: StbImageSharp (Unlicense / MIT License)\n"
-           "Sound decoding: NVorbis (MIT License)\n"
-           "Security: BouncyCastle (MIT License)\n"
+           "Pictures and sound: StbImageSharp (Unlicense), NVorbis (MIT License)\n"
+           "Security and files: BouncyCastle, Mono.Unix (MIT License)\n"
            "Online play: SocketIOClient, System.Reactive (MIT License)\n"
-           "All licence texts are in assets/Resources: Fonts/OFL.txt and THIRD-PARTY-NOTICES.txt."),
+           "Runtime: .NET (MIT License)\n"
+           "Every licence in full: LICENSE and THIRD-PARTY-NOTICES.txt in the game's folder"),
 }
 
 

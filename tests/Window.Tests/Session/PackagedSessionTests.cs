@@ -40,15 +40,30 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
         using var twin = new LayoutTwin("en");
         string executable = Path.Combine(PackagedGame.Folder!, PackagedGame.EXECUTABLE);
 
+        // The package names itself: the version it was built as, the commit and the runtime it carries.
+        using (var version = GameProcess.StartExecutable(executable, server.Display, data.Path, "--version"))
+        {
+            Assert.True(version.WaitForExit(20_000) == 0, version.EveryLine);
+            Assert.Matches(@"^Dots and Boxes \d+\.\d+\.\d+ \(commit [0-9a-f]{7}\) on \.NET \d+\.\d+\.\d+, linux-x64$", version.Output.Trim());
+        }
+
         // The data folder is the working folder as well, so nothing the program writes lands outside it.
         using var game = GameProcess.StartExecutable(executable, server.Display, data.Path, "--lang", "en", "--data-dir", data.Path);
         using XTestPointer x = XTestPointer.TryOpen(server.Display) ?? throw new InvalidOperationException("no X connection to " + server.Display);
         var origin = Until(() => x.WindowOrigin(WindowTitle), 20_000) ?? throw new Xunit.Sdk.XunitException("no game window\n" + game.Output);
         var session = new Session(x, origin, data.Path, twin, output);
 
+
         // The title: the buttons appear once it has faded in.
         Assert.True(twin.StepUntil(() => AppKit.Tasks<CTaskGameTitle>() is [{ m_mode: CTaskItem.MODE_MAIN }]));
         session.Expect("title", Title + "ButtonCom");
+
+        // The window on the screen: the desktop knows it by the game's id and shows its icon. (GLFW makes the window,
+        // hidden and with GLFW's class, a moment before the game names it and shows it; the title screen is later.)
+        Assert.Equal(("dotsandboxes", "dotsandboxes"), x.WindowClass(WindowTitle));
+        List<(int W, int H)> icons = x.IconSizes(WindowTitle);
+        Assert.Contains((16, 16), icons);
+        Assert.Contains((256, 256), icons);
 
         // The title ignores clicks for its first 31 steps (half a second of the game's clock) after it has faded in.
         twin.Driver.Step(33);

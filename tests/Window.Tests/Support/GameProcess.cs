@@ -58,7 +58,16 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess StartExecutable(string executable, string display, string workingFolder, params string[] args) =>
         Launch(executable, args, display, workingFolder);
 
-    private static GameProcess Launch(string program, string[] args, string display, string? workingFolder)
+    /// <summary>
+    /// Starts the package's program when there is a package (otherwise the build next to the tests) with the
+    /// environment variables <paramref name="environment"/> added.
+    /// </summary>
+    public static GameProcess StartWithEnvironment(IReadOnlyDictionary<string, string> environment, string display, string workingFolder, params string[] args) =>
+        PackagedGame.Folder is string package
+            ? Launch(Path.Combine(package, PackagedGame.EXECUTABLE), args, display, workingFolder, environment)
+            : Launch(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "DotsAndBoxes.dll"), .. args], display, workingFolder, environment);
+
+    private static GameProcess Launch(string program, string[] args, string display, string? workingFolder, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(program)
         {
@@ -77,6 +86,11 @@ internal sealed class GameProcess : IDisposable
         }
 
         psi.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
+
         InterruptDefault.Ensure();
         if (AudioRuntimeDir.Ensure() is { } runtime)
         {
