@@ -6,17 +6,8 @@ public sealed partial class KivoObject
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());
 
-    /// <summary>Adds a component of a type known at run time (templates name their components).</summary>
-    public Component AddComponent(Type type)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
-        {
-            throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
-        }
-
-        return AddComponent((Component)Activator.CreateInstance(type)!);
-    }
+    /// <summary>Adds a component made by its registration (templates name their components).</summary>
+    internal Component AddComponent(ComponentType type) => AddComponent(type.Create());
 
     private Component AddComponent(Component c)
     {
