@@ -1,5 +1,5 @@
-using Kivo;
 using System.Text.Json;
+using Kivo;
 using SocketIOClient;
 using SocketIOClient.JsonSerializer;
 
