@@ -76,16 +76,16 @@ internal static class AssetReachability
         }
     }
 
-    // The types whose fields are followed: each keeps all its members in a trimmed build (they are annotated so),
-    // which is what lets their fields be read here.
+    // The types whose fields are followed. Components and assets keep all their members in a trimmed build (their
+    // base classes are annotated so); scene objects and sprite states are named here, which keeps their fields.
     private static bool IsWalked(object value) => value is Component or Asset or KivoObject or SpriteState;
 
     private static FieldInfo[] FieldsOf(object value) => value switch
     {
         Component component => FieldsOf(component),
         Asset asset => FieldsOf(asset),
-        KivoObject => FieldsOf(typeof(KivoObject)),
-        SpriteState => FieldsOf(typeof(SpriteState)),
+        KivoObject => OwnFieldsOf(typeof(KivoObject)),
+        SpriteState => OwnFieldsOf(typeof(SpriteState)),
         _ => [],
     };
 
@@ -110,6 +110,24 @@ internal static class AssetReachability
         return false;
     }
 
+    // KivoObject is sealed and SpriteState a struct: their own fields are all there is.
+    private static FieldInfo[] OwnFieldsOf(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
+    {
+        if (!s_fields.TryGetValue(type, out var known))
+        {
+            known = s_fields[type] = [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Where(IsFollowed)];
+        }
+
+        return known;
+    }
+
+    private static bool IsFollowed(FieldInfo f)
+    {
+        var ft = f.FieldType;
+        return !(ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || ft.IsPointer || typeof(Delegate).IsAssignableFrom(ft));
+    }
+
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Walked)] Type type)
     {
         if (s_fields.TryGetValue(type, out var known))
@@ -120,16 +138,7 @@ internal static class AssetReachability
         var fields = new List<FieldInfo>();
         for (Type? b = type; b != null && b != typeof(object); b = b.BaseType)
         {
-            foreach (var f in b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var ft = f.FieldType;
-                if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || ft.IsPointer || typeof(Delegate).IsAssignableFrom(ft))
-                {
-                    continue;
-                }
-
-                fields.Add(f);
-            }
+            fields.AddRange(b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Where(IsFollowed));
         }
 
         return s_fields[type] = [.. fields];

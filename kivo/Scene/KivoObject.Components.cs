@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kivo;
 
 // A scene object's components: adding, finding (on itself, its children, its parents) and removing.
@@ -5,6 +7,18 @@ public sealed partial class KivoObject
 {
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Adds a component of a type known at run time.</summary>
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
+        }
+
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
 
     /// <summary>Adds a component made by its registration (templates name their components).</summary>
     internal Component AddComponent(ComponentType type) => AddComponent(type.Create());

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Kivo;
@@ -8,7 +7,6 @@ namespace Kivo;
 /// <see cref="RectTransform"/> as its first component. An object belongs to a scene once it is placed under the
 /// scene's <see cref="Scene.Root"/>; templates (objects outside any scene) run no lifecycle hooks.
 /// </summary>
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] // its fields are walked for assets in use
 public sealed partial class KivoObject
 {
     internal readonly List<KivoObject> _children = [];
