@@ -16,8 +16,6 @@ public static class WindowSettings
     // Bigger files are not settings this game wrote.
     private const int MAX_BYTES = 4096;
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
-
     /// <summary>The remembered placement in <paramref name="folder"/>, or null when there is none to use.</summary>
     public static WindowPlacement? Load(string? folder)
     {
@@ -43,7 +41,7 @@ public static class WindowSettings
 
         try
         {
-            WindowPlacement? placement = JsonSerializer.Deserialize<WindowPlacement>(read.Bytes, s_json);
+            WindowPlacement? placement = JsonSerializer.Deserialize(read.Bytes, WindowJsonContext.Default.WindowPlacement);
             if (placement == null || placement.Width <= 0 || placement.Height <= 0)
             {
                 Log.Warning("[WARNING] {0} holds no usable window size: the default window is used", path);
@@ -71,7 +69,7 @@ public static class WindowSettings
         try
         {
             Directory.CreateDirectory(folder);
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(placement, s_json));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(placement, WindowJsonContext.Default.WindowPlacement));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using Kivo;
 using SocketIOClient;
+using SocketIOClient.JsonSerializer;
 
 namespace DotsAndBoxes;
 
@@ -122,6 +124,12 @@ public sealed partial class ClientManager : Component
         }
 
         var socket = new SocketIO(m_endpoint.ServerUri, options);
+        if (socket.JsonSerializer is SystemTextJsonSerializer json)
+        {
+            // A fresh options object each time, as the library adds a converter to the one it is given.
+            json.OptionsProvider = static () => new JsonSerializerOptions { TypeInfoResolver = SocketJsonContext.Default };
+        }
+
         so = socket;
         socket.OnConnected += (_, _) => m_events.Post(() => m_connected = true);
         socket.OnDisconnected += (_, reason) => m_events.Post(() => MarkLost("disconnected: " + reason));

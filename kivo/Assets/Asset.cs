@@ -1,10 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kivo;
 
 /// <summary>
 /// Something loaded from a resource or made in code: a texture, sprite, font, audio clip, material, animator
 /// controller or clip. <see cref="ResourcePath"/> is the path it was loaded from (without extension), or null for
 /// an asset made in code.
+/// Its fields are kept in a trimmed build, as the walk that finds unused assets follows them.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Asset
 {
     protected Asset(string name)

@@ -1,20 +1,20 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kivo;
 
 /// <summary>
-/// Finds every asset reachable from a set of roots by following instance fields of Kivo's own types (scene
-/// objects, components, assets, the game's components that derive from them), and arrays and lists of them.
+/// Finds every asset reachable from a set of roots by following instance fields of scene objects, components (the
+/// game's included), assets and sprite states, and arrays and lists of them.
 /// Objects of other types are not entered: game code that keeps an asset outside the scene holds it with
 /// <see cref="Resources.AddRef"/>.
 /// </summary>
 internal static class AssetReachability
 {
-    private static readonly Assembly s_kivo = typeof(Asset).Assembly;
+    private const DynamicallyAccessedMemberTypes Walked = DynamicallyAccessedMemberTypes.All;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
-    private static readonly ConcurrentDictionary<Type, bool> s_walkable = new();
 
     public static HashSet<object> Walk(IEnumerable<object> roots)
     {
@@ -31,7 +31,7 @@ internal static class AssetReachability
         while (stack.Count > 0)
         {
             var current = stack.Pop();
-            foreach (var field in FieldsOf(current.GetType()))
+            foreach (var field in FieldsOf(current))
             {
                 object? value;
                 try
@@ -56,7 +56,7 @@ internal static class AssetReachability
         {
             case null or string or Delegate:
                 return;
-            case var walkable when IsWalkable(walkable.GetType()):
+            case var walkable when IsWalked(walkable):
                 if (seen.Add(value))
                 {
                     stack.Push(value);
@@ -66,7 +66,7 @@ internal static class AssetReachability
             case IEnumerable items when MayHoldObjects(value.GetType()):
                 foreach (var item in items)
                 {
-                    if (item != null && (item is Asset || IsWalkable(item.GetType())) && seen.Add(item))
+                    if (item != null && (item is Asset || IsWalked(item)) && seen.Add(item))
                     {
                         stack.Push(item);
                     }
@@ -75,6 +75,23 @@ internal static class AssetReachability
                 return;
         }
     }
+
+    // The types whose fields are followed. Components and assets keep all their members in a trimmed build (their
+    // base classes are annotated so); scene objects and sprite states are named here, which keeps their fields.
+    private static bool IsWalked(object value) => value is Component or Asset or KivoObject or SpriteState;
+
+    private static FieldInfo[] FieldsOf(object value) => value switch
+    {
+        Component component => FieldsOf(component),
+        Asset asset => FieldsOf(asset),
+        KivoObject => OwnFieldsOf(typeof(KivoObject)),
+        SpriteState => OwnFieldsOf(typeof(SpriteState)),
+        _ => [],
+    };
+
+    private static FieldInfo[] FieldsOf(Component component) => FieldsOf(component.GetType());
+
+    private static FieldInfo[] FieldsOf(Asset asset) => FieldsOf(asset.GetType());
 
     private static bool MayHoldObjects(Type type)
     {
@@ -93,36 +110,37 @@ internal static class AssetReachability
         return false;
     }
 
-    private static bool IsWalkable(Type type) => s_walkable.GetOrAdd(type, static t =>
+    // KivoObject is sealed and SpriteState a struct: their own fields are all there is.
+    private static FieldInfo[] OwnFieldsOf(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
-        for (var b = t; b != null && b != typeof(object) && b != typeof(ValueType); b = b.BaseType)
+        if (!s_fields.TryGetValue(type, out var known))
         {
-            if (b.Assembly == s_kivo)
-            {
-                return !typeof(Delegate).IsAssignableFrom(t);
-            }
+            known = s_fields[type] = [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Where(IsFollowed)];
         }
 
-        return false;
-    });
+        return known;
+    }
 
-    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    private static bool IsFollowed(FieldInfo f)
     {
+        var ft = f.FieldType;
+        return !(ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || ft.IsPointer || typeof(Delegate).IsAssignableFrom(ft));
+    }
+
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Walked)] Type type)
+    {
+        if (s_fields.TryGetValue(type, out var known))
+        {
+            return known;
+        }
+
         var fields = new List<FieldInfo>();
-        for (var b = t; b != null && b != typeof(object); b = b.BaseType)
+        for (Type? b = type; b != null && b != typeof(object); b = b.BaseType)
         {
-            foreach (var f in b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var ft = f.FieldType;
-                if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || ft.IsPointer || typeof(Delegate).IsAssignableFrom(ft))
-                {
-                    continue;
-                }
-
-                fields.Add(f);
-            }
+            fields.AddRange(b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Where(IsFollowed));
         }
 
-        return [.. fields];
-    });
+        return s_fields[type] = [.. fields];
+    }
 }

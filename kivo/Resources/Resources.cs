@@ -172,8 +172,9 @@ public static class Resources
     }
 
     /// <summary>
-    /// Registers a source of live objects (a host's scene roots). Everything reachable from them through
-    /// components, sprites and lists counts as held.
+    /// Registers a source of live objects (a host's scene roots): scene objects, components or assets. Everything
+    /// reachable from them through components, sprites and lists counts as held; objects of other types are not
+    /// looked into.
     /// </summary>
     public static void AddRoots(Func<IEnumerable<object>> source)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kivo;
 
 /// <summary>
@@ -7,7 +9,12 @@ namespace Kivo;
 /// object; <see cref="Start"/> once before its first <see cref="Update"/>; <see cref="Update"/> once per frame while
 /// Enabled; <see cref="OnDestroy"/> when it or its object is destroyed (only after an Awake). Objects outside a scene
 /// (templates) never run hooks. An exception in a hook is logged and does not stop the frame.
+/// <para>
+/// Every member of every component type is kept in a trimmed build, since the scene looks at them by reflection:
+/// templates set public members by name, clones remap their references and the asset walk follows their fields.
+/// </para>
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     internal KivoObject? _owner;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kivo;
 
 // A scene object's components: adding, finding (on itself, its children, its parents) and removing.
@@ -6,8 +8,8 @@ public sealed partial class KivoObject
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());
 
-    /// <summary>Adds a component of a type known at run time (templates name their components).</summary>
-    public Component AddComponent(Type type)
+    /// <summary>Adds a component of a type known at run time.</summary>
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -17,6 +19,9 @@ public sealed partial class KivoObject
 
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
+
+    /// <summary>Adds a component made by its registration (templates name their components).</summary>
+    internal Component AddComponent(ComponentType type) => AddComponent(type.Create());
 
     private Component AddComponent(Component c)
     {

@@ -98,7 +98,16 @@ internal static class Lifecycle
     }
 
     /// <summary>Whether the component's type overrides Update (the frame loop skips the others).</summary>
-    internal static bool HasUpdate(Component c) => s_hasUpdate.GetOrAdd(c.GetType(), static t =>
-        t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(float)])?.DeclaringType
-            != typeof(Component));
+    internal static bool HasUpdate(Component c)
+    {
+        var type = c.GetType();
+        if (!s_hasUpdate.TryGetValue(type, out bool has))
+        {
+            has = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(float)])?.DeclaringType
+                != typeof(Component);
+            s_hasUpdate[type] = has;
+        }
+
+        return has;
+    }
 }

@@ -44,7 +44,7 @@ public static class CloneReferences
                 else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
                     && IsReference(type.GetGenericArguments()[0]) && f.GetValue(component) is IList list)
                 {
-                    var copy = (IList)Activator.CreateInstance(type)!;
+                    var copy = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(type.GetGenericArguments()[0]))!;
                     foreach (var item in list)
                     {
                         copy.Add(context.Remap(item));

@@ -1,8 +1,8 @@
 namespace Kivo;
 
 /// <summary>
-/// Makes a component type available to templates under its type name, or under <see cref="Name"/> when given.
-/// A marked type in any loaded assembly is found the first time a template names it; no other call is needed.
+/// The name templates know a component type by, when it is not its type name. The type still becomes known only
+/// through <see cref="ComponentRegistry.Register{T}"/>, which reads this name.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class KivoComponentAttribute : Attribute

@@ -55,14 +55,15 @@ internal static class TemplateLoader
             }
 
             var type = ComponentRegistry.Find(c.TypeName)
-                ?? throw typeNode.Error($"unknown component \"{c.TypeName}\" (register it with ComponentRegistry or [KivoComponent])");
+                ?? throw typeNode.Error($"unknown component \"{c.TypeName}\" (register it with ComponentRegistry.Register)");
             Component component;
             try
             {
                 component = obj.AddComponent(type);
             }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or TargetInvocationException or MissingMethodException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // A constructor that throws: the template is refused, not the game.
                 throw typeNode.Error($"cannot add {c.TypeName}: {(e.InnerException ?? e).Message}");
             }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kivo;
@@ -42,8 +43,15 @@ internal sealed class TemplateMember
         }
     }
 
-    public static IReadOnlyDictionary<string, TemplateMember> Of(Type type) => s_members.GetOrAdd(type, static t =>
+    public const DynamicallyAccessedMemberTypes Settable = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
+
+    public static IReadOnlyDictionary<string, TemplateMember> Of([DynamicallyAccessedMembers(Settable)] Type t)
     {
+        if (s_members.TryGetValue(t, out var known))
+        {
+            return known;
+        }
+
         var members = new Dictionary<string, TemplateMember>(StringComparer.Ordinal);
         foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
@@ -62,6 +70,6 @@ internal sealed class TemplateMember
             }
         }
 
-        return members;
-    });
+        return s_members.GetOrAdd(t, members);
+    }
 }

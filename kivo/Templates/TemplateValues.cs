@@ -1,19 +1,15 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Kivo;
 
 /// <summary>Turns template setting values into member values: assets by resource path, vectors and colours from
-/// number arrays, enums by name, objects of the template by path, and anything else through System.Text.Json.</summary>
+/// number arrays, enums by name (or number), objects of the template by path, and JSON's own numbers, strings and
+/// booleans. Structs and classes are built only when they are <see cref="TemplateValueTypes"/>, so that nothing is
+/// made by reflection a trimmed build did not keep.</summary>
 internal static class TemplateValues
 {
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        IncludeFields = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     /// <summary>Whether a member of this type names objects inside the template (so it is set in a second pass).</summary>
     public static bool IsSceneReference(Type type)
@@ -60,34 +56,33 @@ internal static class TemplateValues
                 : throw value.Error($"\"{value.AsString()}\" is not one of {string.Join(", ", Enum.GetNames(type))}");
         }
 
-        if (type.IsValueType && value.Kind == JsonValueKind.Array && FromNumbers(value, type) is { } made)
+        var built = TemplateValueTypes.Find(type);
+        if (built != null && type.IsValueType && value.Kind == JsonValueKind.Array && FromNumbers(value, built) is { } made)
         {
             return made;
         }
 
-        if (value.Kind == JsonValueKind.Object && !type.IsPrimitive && type != typeof(string)
-            && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type)
-            && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null))
+        if (built != null && value.Kind == JsonValueKind.Object && built.CanCreate)
         {
-            return FromMembers(value, type, current);
+            return FromMembers(value, built, current);
         }
 
-        try
-        {
-            return value.Element.Deserialize(type, s_json);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
-        {
-            throw value.Error($"cannot be read as {type.Name}: {e.Message}");
-        }
+        return TemplateScalars.Read(value, type)
+            ?? throw value.Error($"cannot be read as {type.Name}: {Expected(type)}");
     }
 
-    private static object FromMembers(ResourceJson value, Type type, object? current)
+    private static string Expected(Type type) =>
+        TemplateScalars.Describes(type) ? $"a JSON {TemplateScalars.Kind(type)} that fits it is expected"
+        : type.IsValueType || type.IsClass ? "only numbers, strings, booleans, assets, enums and the registered value types can be set"
+        : "not a type templates can set";
+
+    private static object FromMembers(ResourceJson value, TemplateValueTypes.Entry built, object? current)
     {
+        var type = built.Type;
         // Boxed, so that setting members of a struct changes the one value returned.
         object target = current != null && type.IsInstanceOfType(current) && type.IsValueType ? current
-            : Activator.CreateInstance(type)!;
-        var members = TemplateMember.Of(type);
+            : built.Create();
+        var members = built.Members;
         foreach (var (key, item) in value.Members())
         {
             if (!members.TryGetValue(key, out var member))
@@ -195,10 +190,11 @@ internal static class TemplateValues
 
     // [x, y] for Vector2, [r, g, b] or [r, g, b, a] for Color, [left, right, top, bottom] for RectOffset: the public
     // constructor taking that many numbers (later parameters with defaults may be left out).
-    private static object? FromNumbers(ResourceJson value, Type type)
+    private static object? FromNumbers(ResourceJson value, TemplateValueTypes.Entry built)
     {
+        var type = built.Type;
         int n = value.Count;
-        foreach (var ctor in type.GetConstructors(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var ctor in built.Constructors)
         {
             var ps = ctor.GetParameters();
             if (ps.Length < n || ps.Skip(n).Any(p => !p.HasDefaultValue)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DotsAndBoxes;
@@ -13,11 +14,13 @@ public static class ObjectExtension
     /// within the graph stay shared in the copy, and cycles are kept. Strings, types, delegates and pointers are not
     /// copied but referenced (they are immutable or not data).
     /// </summary>
+    [RequiresUnreferencedCode("Reads every field of whatever types the graph holds; a trimmed build may have removed them.")]
     public static T DeepClone<T>(this T src)
     {
         return src is null ? src : (T)new GraphCopier().Copy(src)!;
     }
 
+    [RequiresUnreferencedCode("Reads every field of whatever types the graph holds.")]
     private sealed class GraphCopier
     {
         private readonly Dictionary<object, object> m_copies = new(ReferenceEqualityComparer.Instance);

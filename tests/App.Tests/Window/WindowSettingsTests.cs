@@ -55,6 +55,16 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.False(WindowSettings.Save(null, new WindowPlacement()));
     }
 
+    // The text earlier versions wrote, which they read back too: properties in declaration order, two-space indents.
+    [Fact]
+    public void The_file_keeps_its_text()
+    {
+        Assert.True(WindowSettings.Save(m_folder, new WindowPlacement { Y = 40, Width = 1024, Fullscreen = true }));
+
+        string[] lines = ["{", "  \"X\": null,", "  \"Y\": 40,", "  \"Width\": 1024,", "  \"Height\": 768,", "  \"Fullscreen\": true", "}"];
+        Assert.Equal(string.Join(Environment.NewLine, lines), File.ReadAllText(FilePath));
+    }
+
     [Theory]
     [InlineData(new string[0], true)]
     [InlineData(new[] { "--screenshot", "x.png" }, false)]

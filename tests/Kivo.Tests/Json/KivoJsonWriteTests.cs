@@ -55,6 +55,23 @@ public class KivoJsonWriteTests
         Assert.False(KivoJson.Serialize(null).Ok);
     }
 
+    public class Unlisted
+    {
+        public int count = 1;
+    }
+
+    [Fact]
+    public void A_record_no_context_describes_fails_both_ways_and_says_which()
+    {
+        var written = KivoJson.Serialize(new Unlisted());
+        var read = KivoJson.Deserialize<Unlisted>("{\"count\":2}");
+
+        Assert.False(written.Ok);
+        Assert.False(read.Ok);
+        Assert.Contains(nameof(Unlisted), written.Error, StringComparison.Ordinal);
+        Assert.Contains(nameof(Unlisted), read.Error, StringComparison.Ordinal);
+    }
+
     public class HoldsUnmarked
     {
         public int kept = 1;

@@ -95,7 +95,8 @@ public sealed class ResourceCacheTests : IDisposable
         Assert.Null(Kivo.Resources.Load<Sprite>("Textures/single"));
     }
 
-    private sealed class Holder
+    // A component outside any scene: the walk follows the fields of components, objects and assets.
+    private sealed class Holder : Component
     {
         public List<Sprite> Sprites = [];
 

@@ -17,6 +17,7 @@ public sealed class FixturePanelTests : IDisposable
 
     public FixturePanelTests()
     {
+        ComponentRegistry.Register<FixtureBindings>();
         Kivo.Resources.Root = Fixtures.ResourceRoot;
         var scene = new Kivo.Scene();
         m_host = new HeadlessHost(scene);

@@ -1,6 +1,6 @@
 namespace Kivo.Tests.Templates;
 
-/// <summary>Known to templates through its attribute alone, under another name.</summary>
+/// <summary>Known to templates under the name its attribute gives.</summary>
 [KivoComponent("TestMarker")]
 public sealed class MarkedComponent : Component
 {

@@ -33,6 +33,7 @@ public sealed class TemplateLoadingTests : IDisposable
     public TemplateLoadingTests()
     {
         ComponentRegistry.Register<TestButtonsCB>();
+        ComponentRegistry.Register<MarkedComponent>();
         m_folder.WritePng("Img/Parts.png", 4, 2);
         m_folder.Write("Img/Parts.sprites.json", """{ "sprites": [ { "rect": [0, 0, 2, 2] }, { "rect": [2, 0, 2, 2] } ] }""");
         m_folder.Write("Materials/Additive.material.json", """{ "blend": "additive" }""");

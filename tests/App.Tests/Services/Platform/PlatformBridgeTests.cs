@@ -145,6 +145,6 @@ public sealed class PlatformBridgeTests : IDisposable
         Assert.Equal((false, false), (reward.isDone, reward.isOK));
         reward.RewardError();
         Assert.Equal((true, false), (reward.isDone, reward.isOK));
-        Assert.Equal(typeof(RewardCheck), Kivo.ComponentRegistry.Find(nameof(RewardCheck))); // templates can carry it
+        Assert.Equal(typeof(RewardCheck), Kivo.ComponentRegistry.Find(nameof(RewardCheck))?.Type); // templates can carry it
     }
 }
