@@ -59,14 +59,28 @@ public class CApp
     public static bool applyStoredLanguage()
     {
         string before = LangStr();
-        chosenLanguage = CUtil.app().m_settei().lang switch
-        {
-            CSetting.LANG_JA => CultureInfo.GetCultureInfo("ja-JP"),
-            CSetting.LANG_EN => CultureInfo.GetCultureInfo("en-US"),
-            _ => null,
-        };
+        chosenLanguage = cultureOf(CUtil.app().m_settei().lang);
         return LangStr() != before;
     }
+
+    /// <summary>Whether the stored language would change the screens once applied (a choice made during a game).</summary>
+    public static bool storedLanguagePending()
+    {
+        if (language is not null)
+        {
+            return false;
+        }
+
+        var culture = cultureOf(CUtil.app().m_settei().lang) ?? CultureInfo.CurrentUICulture;
+        return (culture.TwoLetterISOLanguageName == "ja") != isJA();
+    }
+
+    private static CultureInfo? cultureOf(int lang) => lang switch
+    {
+        CSetting.LANG_JA => CultureInfo.GetCultureInfo("ja-JP"),
+        CSetting.LANG_EN => CultureInfo.GetCultureInfo("en-US"),
+        _ => null,
+    };
 
     /// <summary>
     /// The engine bridge, one per process, created with the application root (the first use of <see cref="CUtil"/>);

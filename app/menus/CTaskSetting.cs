@@ -36,6 +36,10 @@ public class CTaskSetting : CTaskDialog
 
     protected override int backButton => SP_MODORU;
 
+    /// <summary>Said when the language is changed during a game, in the language of the screens shown.</summary>
+    public static string languageLaterText() =>
+        CApp.isJA() ? "言語はタイトルにもどると変わります" : "The new language shows from the title screen on";
+
     /// <summary>The version line in the player's language.</summary>
     public static string versionLine() => (CApp.isJA() ? "バージョン情報 " : "Version ") + CUtil.getAppVerStr();
 
@@ -61,6 +65,12 @@ public class CTaskSetting : CTaskDialog
                 break;
             case MODE_OUT:
                 CUtil.app().save();
+                if (m_cb is not null && CApp.storedLanguagePending())
+                {
+                    // The game's screens stay as they are; the title a game returns to is built in the new language.
+                    m_taskMgr.start(new CTaskToast(languageLaterText())).release();
+                }
+
                 return false;
         }
 

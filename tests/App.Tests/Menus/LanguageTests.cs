@@ -62,6 +62,38 @@ public sealed class LanguageTests
         Assert.Equal(stored, (int)settei["lang"]!);
     }
 
+    // The game's stored language, the one chosen in the game's settings and what the toast says.
+    [Theory]
+    [InlineData(CSetting.LANG_EN, "ToggleLangja", "EN", "JP", "The new language shows from the title screen on")]
+    [InlineData(CSetting.LANG_JA, "ToggleLangen", "JP", "EN", "言語はタイトルにもどると変わります")]
+    public void A_language_chosen_during_a_game_leaves_the_game_as_it_is_says_so_and_builds_the_next_title(
+        int stored, string toggle, string during, string after, string toast)
+    {
+        const string main = MenuApp.GameRoot + "/CanvasMain/Adjuster/";
+        using var app = new MenuApp(null, u => u.m_settei.lang = stored, realGame: true);
+        app.Open().ClickTitle("ButtonCom");
+        app.ClickIn("PanelTsetteiNotheme_" + during, "ButtonStart");
+        Assert.True(app.Driver.StepUntil(() => app.Tasks<CTaskGame>() is [{ m_mode: CTaskGame.MODE_PLAYER }], 4000), "the player's turn");
+
+        app.Driver.Click(main + "ObjectButtonBase_" + during + "(Clone)/ButtonGameSettei").Step(2);
+        app.ClickIn("PanelSettei_" + during, "ObjectLang/" + toggle);
+        app.ClickIn("PanelSettei_" + during, "ButtonModoru");
+        Assert.Null(app.Panel("PanelSettei_" + during));
+        Assert.Equal(during, app.Lang);
+        Assert.NotNull(app.Driver.Find(main + "ObjectButtonBase_" + during + "(Clone)"));
+        var toasts = app.Driver.Find(CTaskToast.PARENT)!.Children.Where(o => o.Name == "ImageUIToast(Clone)")
+            .Select(o => o.Find("Text")?.GetComponent<Kivo.Text>()?.Value);
+        Assert.Equal([toast], toasts);
+        Assert.Equal(CTaskGame.MODE_PLAYER, app.Single<CTaskGame>().m_mode);
+
+        // Back to the title: it is built in the new language.
+        app.Driver.Click(main + "ObjectButtonBase_" + during + "(Clone)/ButtonGameMenu").Step(2);
+        app.ClickIn("PanelMenu_" + during, "ButtonTitle");
+        Assert.True(app.Driver.StepUntil(() => app.Tasks<CTaskGameTitle>().Count == 1, 4000), "the title");
+        Assert.Equal(after, app.Lang);
+        Assert.NotNull(app.Driver.Find("Board/TitleObject_" + after + "(Clone)"));
+    }
+
     [Fact]
     public void A_save_file_without_the_language_is_complete_and_keeps_the_system_language()
     {
