@@ -26,7 +26,8 @@ public sealed class GameLayoutTests
 
         Assert.True(s.Problems.Count == 0, string.Join("\n", s.Problems.Distinct()));
         Assert.Equal("3", s.Driver.TextOf(GameSession.MainLayer + "Level")); // the stored level 2, shown from 1: the new game read it again
-        Assert.Equal("4", s.Driver.TextOf(GameSession.MainLayer + "Bansize"));
+        Assert.Equal("3", s.Driver.TextOf(GameSession.MainLayer + "Bansize")); // 4 x 3, one smaller: the new game is 3 x 3
+        Assert.Equal((3, 3), (s.Board.BanH, s.Board.BanW));
         var reset = s.Driver.Get<Kivo.Image>(GameSession.MainLayer + "ButtonGameReset").Sprite;
         Assert.Equal(CUiUtil.sheetSprite("Brookfen_Products/Images/GameCommon/" + CApp.LangStr() + "/ui_btn_game_reset", 0), reset);
         Assert.All(CUiUtil.CANVASES, c => Assert.Same(Main.m_camera, s.Driver.Get<Canvas>("Board/MainGameObject(Clone)/" + c).WorldCamera));
@@ -53,6 +54,6 @@ public sealed class GameLayoutTests
         Assert.Equal((3, 0), (s.Game.bansize, s.Game.comlevel));
         Assert.Equal("3", s.Driver.TextOf(GameSession.MainLayer + "Bansize"));
         Assert.Equal("1", s.Driver.TextOf(GameSession.MainLayer + "Level"));
-        Assert.Equal((5, 5), (CUtil.app().m_setting().tate, CUtil.app().m_setting().yoko)); // only shown, not played
+        Assert.Equal((3, 3), (CUtil.app().m_setting().tate, CUtil.app().m_setting().yoko)); // stored for the next new game
     }
 }

@@ -19,6 +19,38 @@ public class EventRoutingTests
         Assert.Equal(["Over:exit", "Under:enter", "Under:down", "Over:deselect", "Under:select", "Under:up", "Under:click"], f.Log);
     }
 
+    /// <summary>Catches the pointer only left of a given x.</summary>
+    private sealed class LeftHalfOnly : Component, IRaycastFilter
+    {
+        public float Limit;
+
+        public bool IsRaycastLocationValid(Vector2 pixel) => pixel.X < Limit;
+    }
+
+    [Fact]
+    public void A_target_whose_raycast_filter_says_no_lets_the_pointer_through_to_what_lies_below()
+    {
+        var f = new UiFixture();
+        f.Button("Under", f.Canvas, 0, 0, 400, 200);
+        var over = f.Button("Over", f.Canvas, 0, 0, 400, 200);
+        Vector2 left = f.Driver.CenterOf("Canvas/Over") - new Vector2(100, 0);
+        Vector2 right = f.Driver.CenterOf("Canvas/Over") + new Vector2(100, 0);
+        over.KivoObject.AddComponent<LeftHalfOnly>().Limit = f.Driver.CenterOf("Canvas/Over").X;
+
+        f.Driver.ClickPixel(left);
+        Assert.Contains("Over:click", f.Log);
+        f.Log.Clear();
+        f.Driver.ClickPixel(right);
+        Assert.Contains("Under:click", f.Log);
+        Assert.DoesNotContain("Over:click", f.Log);
+
+        // A disabled filter filters nothing.
+        over.KivoObject.GetComponent<LeftHalfOnly>()!.Enabled = false;
+        f.Log.Clear();
+        f.Driver.ClickPixel(right);
+        Assert.Contains("Over:click", f.Log);
+    }
+
     [Fact]
     public void A_canvas_with_a_higher_sorting_order_is_on_top_whatever_the_tree_order()
     {
