@@ -82,7 +82,8 @@ public partial class FontTests
     }
 
     // Regex.Unescape understands C#'s \n, \t, \uXXXX and \\ but would choke on \{ and the like.
-    private static string EscapeOnlyKnown(string s) => Regex.Replace(s, @"\\([^ntr0u\\""'])", "$1");
+    // Escapes are read in pairs from the left, so the "x" of an escaped backslash followed by "x" stays a letter.
+    private static string EscapeOnlyKnown(string s) => Regex.Replace(s, @"\\(.)", m => "ntr0u\\\"'".Contains(m.Groups[1].Value[0]) ? m.Value : m.Groups[1].Value);
 
     private static IEnumerable<int> Visible(string s) =>
         s.EnumerateRunes().Where(r => !System.Text.Rune.IsControl(r) && !System.Text.Rune.IsWhiteSpace(r)).Select(r => r.Value);
