@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using App.Tests.Assets;
 
 namespace App.Tests.Desktop;
@@ -39,18 +38,12 @@ public sealed class GlibcCheckScriptTests : IDisposable
         File.Copy(source, Path.Combine(m_folder, "libraylib.so"));
         File.WriteAllText(Path.Combine(m_folder, "notes.txt"), "not an ELF file");
 
-        var psi = new ProcessStartInfo(Path.Combine(AssetFiles.Repo, "tools", "check-glibc")) { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(m_folder);
-        if (floor != null)
-        {
-            psi.Environment["GLIBC_FLOOR"] = floor;
-        }
+        var (exit, output) = PackagingFiles.Run(
+            Path.Combine(AssetFiles.Repo, "tools", "check-glibc"),
+            [m_folder],
+            floor == null ? null : new Dictionary<string, string> { ["GLIBC_FLOOR"] = floor });
 
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-
-        Assert.True(p.ExitCode == code, output);
+        Assert.True(exit == code, output);
         Assert.Contains(line, output, StringComparison.Ordinal);
         Assert.Contains("1 ELF files checked", output, StringComparison.Ordinal);
     }
