@@ -17,6 +17,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         AppOptions? options = AppOptions.Parse(args, out string? error);
         if (options == null)
         {
@@ -100,8 +101,9 @@ public static class Program
 
             return code;
         }
-        catch (InvalidOperationException e)
+        catch (WindowUnavailableException e)
         {
+            // This system cannot show the game; every other exception is a fault of the game and gets a report.
             PlayerAlert.Show(CannotStart(e.Message, logFile));
             return EXIT_CANNOT_START;
         }

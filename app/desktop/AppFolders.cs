@@ -21,7 +21,7 @@ public static class AppFolders
     /// <summary>The XDG folder of the game, or null where the data folder serves (other systems, --data-dir).</summary>
     public static string? Xdg(string variable, string[] fallback) =>
         Xdg(variable, fallback, PersistentData.Override != null || !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD(),
-            Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
 
     /// <summary>The rule itself: an unset, empty or relative variable is ignored, as for XDG_DATA_HOME.</summary>
     public static string? Xdg(string variable, string[] fallback, bool dataFolderServes, Func<string, string?> environment, string home)

@@ -27,7 +27,7 @@ public static class DesktopCommands
             return 2;
         }
 
-        string dataHome = DesktopEntry.DataHome(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        string dataHome = DesktopEntry.DataHome(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
         if (options.DesktopEntry == AppOptions.UNINSTALL_DESKTOP_ENTRY)
         {
             int removed = DesktopEntry.Remove(dataHome);

@@ -4,15 +4,15 @@ using System.Runtime.InteropServices;
 namespace DotsAndBoxes;
 
 /// <summary>
-/// The oldest GNU C library the Linux package runs on. raylib's native library asks for symbol versions up to
-/// <see cref="FLOOR"/>; on an older system the loader refuses it with an error that tells a player nothing, so the
-/// game compares the versions itself before anything loads raylib. <c>.ci/run</c> checks that no native library of
+/// The oldest GNU C library the Linux package runs on: its raylib is built in a Debian 11 root
+/// (tools/raylib/build-linux) and the .NET runtime needs 2.27. On an older system the loader would refuse a library
+/// with an error that tells a player nothing, so the game compares the versions itself before anything loads raylib. <c>.ci/run</c> checks that no native library of
 /// the package asks for more than the floor the README states.
 /// </summary>
 public static class GlibcFloor
 {
     /// <summary>The glibc version the Linux package needs (the README states the same number).</summary>
-    public const string FLOOR = "2.35";
+    public const string FLOOR = "2.31";
 
     /// <summary>The system's glibc version ("2.31"), or null where the C library is not glibc or cannot be asked.</summary>
     public static string? SystemVersion()

@@ -65,7 +65,9 @@ internal sealed unsafe class DisplayHold : IDisposable
                 if (d != 0)
                 {
                     hold = new DisplayHold(d, close);
+                    long started = System.Diagnostics.Stopwatch.GetTimestamp();
                     string? noGl = GlxProbe.Check(x11, d);
+                    Log.Info("OpenGL 3.3 check of {0}: {1} in {2:0.0} ms", display, noGl == null ? "offered" : "refused", System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                     if (noGl != null)
                     {
                         hold.Dispose();

@@ -34,7 +34,7 @@ internal sealed class RaylibWindow : IDisposable
 
         if (!DisplayHold.TryOpen(out DisplayHold? hold, out string reason))
         {
-            throw new InvalidOperationException(reason);
+            throw new WindowUnavailableException(reason);
         }
 
         using (hold)
@@ -119,7 +119,7 @@ internal sealed class RaylibWindow : IDisposable
         RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
         if (!RL.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+            throw new WindowUnavailableException("The window could not be opened (no display or no OpenGL).");
         }
 
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using App.Tests.Assets;
 using DotsAndBoxes;
 

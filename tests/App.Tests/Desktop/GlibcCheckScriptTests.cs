@@ -1,11 +1,11 @@
-using System.Diagnostics;
 using App.Tests.Assets;
 
 namespace App.Tests.Desktop;
 
 /// <summary>
-/// tools/check-glibc, which .ci/run runs on the Linux package through tools/package, on a folder holding raylib's
-/// native library as it ships: it passes at the floor the README states and fails, naming the library, at an older one.
+/// tools/check-glibc, which .ci/run runs on the Linux package through tools/package, on a folder holding a raylib
+/// library: the one the package ships (built for glibc 2.29 by tools/raylib/build-linux) passes at the floor the
+/// README states and fails, naming the library, below it; the one inside Raylib-cs needs 2.35.
 /// </summary>
 public sealed class GlibcCheckScriptTests : IDisposable
 {
@@ -20,11 +20,11 @@ public sealed class GlibcCheckScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 0, "libraylib.so: GLIBC_2.35")] // the README's floor
-    [InlineData("2.31", 1, "libraylib.so: needs GLIBC_2.35, newer than the stated floor 2.31")]
-    [InlineData("2.34", 1, "libraylib.so: needs GLIBC_2.35, newer than the stated floor 2.34")]
-    [InlineData("2.40", 0, "libraylib.so: GLIBC_2.35")]
-    public void Raylibs_library_passes_at_the_stated_floor_and_fails_below_it(string? floor, int code, string line)
+    [InlineData("shipped", null, 0, "libraylib.so: GLIBC_2.29")] // the README's floor
+    [InlineData("shipped", "2.28", 1, "libraylib.so: needs GLIBC_2.29, newer than the stated floor 2.28")]
+    [InlineData("Raylib-cs", null, 1, "libraylib.so: needs GLIBC_2.35, newer than the stated floor 2.31")]
+    [InlineData("Raylib-cs", "2.35", 0, "libraylib.so: GLIBC_2.35")]
+    public void A_library_passes_at_or_above_its_glibc_and_fails_below_it(string library, string? floor, int code, string line)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -32,21 +32,18 @@ public sealed class GlibcCheckScriptTests : IDisposable
         }
 
         Directory.CreateDirectory(m_folder);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"), Path.Combine(m_folder, "libraylib.so"));
+        string source = library == "shipped"
+            ? Path.Combine(AssetFiles.Repo, "packaging", "native", "linux-x64", "libraylib.so")
+            : Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        File.Copy(source, Path.Combine(m_folder, "libraylib.so"));
         File.WriteAllText(Path.Combine(m_folder, "notes.txt"), "not an ELF file");
 
-        var psi = new ProcessStartInfo(Path.Combine(AssetFiles.Repo, "tools", "check-glibc")) { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(m_folder);
-        if (floor != null)
-        {
-            psi.Environment["GLIBC_FLOOR"] = floor;
-        }
+        var (exit, output) = PackagingFiles.Run(
+            Path.Combine(AssetFiles.Repo, "tools", "check-glibc"),
+            [m_folder],
+            floor == null ? null : new Dictionary<string, string> { ["GLIBC_FLOOR"] = floor });
 
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-
-        Assert.True(p.ExitCode == code, output);
+        Assert.True(exit == code, output);
         Assert.Contains(line, output, StringComparison.Ordinal);
         Assert.Contains("1 ELF files checked", output, StringComparison.Ordinal);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using App.Tests.Assets;
 
 namespace App.Tests.Desktop;
@@ -61,23 +60,6 @@ public sealed class PackageScriptTests : IDisposable
     private static string CsprojVersion() =>
         System.Text.RegularExpressions.Regex.Match(File.ReadAllText(Path.Combine(AssetFiles.Repo, "app", "DotsAndBoxes.csproj")), "<Version>(.*)</Version>").Groups[1].Value;
 
-    private static (int Code, string Output) Package(Dictionary<string, string>? environment, params string[] args)
-    {
-        var psi = new ProcessStartInfo("/bin/bash") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AssetFiles.Repo, "tools", "package"));
-        foreach (string a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        foreach (var (name, value) in environment ?? [])
-        {
-            psi.Environment[name] = value;
-        }
-
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output);
-    }
+    private static (int Code, string Output) Package(Dictionary<string, string>? environment, params string[] args) =>
+        PackagingFiles.Run("/bin/bash", [Path.Combine(AssetFiles.Repo, "tools", "package"), .. args], environment);
 }

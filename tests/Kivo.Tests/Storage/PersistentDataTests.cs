@@ -33,6 +33,35 @@ public class PersistentDataTests
     }
 
     [Fact]
+    public void A_home_folder_that_does_not_exist_yet_still_gives_an_absolute_data_folder()
+    {
+        // The system's folder lookup answers "" for a folder that does not exist unless told not to check, and a
+        // relative data folder would put the save file into whatever folder the game happens to run in.
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string missing = Path.Combine(Path.GetTempPath(), "kivo-no-home-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", missing);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+
+            Assert.Equal(Path.Combine(missing, ".local", "share"), PersistentData.SystemDataFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+
+        Assert.False(Directory.Exists(missing)); // asking creates nothing
+    }
+
+    [Fact]
     public void The_override_replaces_the_folder_and_is_created_on_demand()
     {
         string root = Path.Combine(Path.GetTempPath(), "kivo-data-" + Guid.NewGuid().ToString("N"));
