@@ -10,7 +10,6 @@ namespace Kivo;
 /// made by reflection a trimmed build did not keep.</summary>
 internal static class TemplateValues
 {
-
     /// <summary>Whether a member of this type names objects inside the template (so it is set in a second pass).</summary>
     public static bool IsSceneReference(Type type)
     {
@@ -68,13 +67,13 @@ internal static class TemplateValues
         }
 
         return TemplateScalars.Read(value, type)
-            ?? throw value.Error($"cannot be read as {type.Name}: {Expected(type)}");
+            ?? throw value.Error($"cannot be read as {type.Name}: {Expected(type, built)}");
     }
 
-    private static string Expected(Type type) =>
-        TemplateScalars.Describes(type) ? $"a JSON {TemplateScalars.Kind(type)} that fits it is expected"
-        : type.IsValueType || type.IsClass ? "only numbers, strings, booleans, assets, enums and the registered value types can be set"
-        : "not a type templates can set";
+    private static string Expected(Type type, TemplateValueTypes.Entry? built) =>
+        built != null ? "expected an array of numbers for one of its constructors, or an object of its members"
+        : TemplateScalars.Describes(type) ? $"expected a JSON {TemplateScalars.Kind(type)} that fits it"
+        : "not a value type templates can build (register it with TemplateValueTypes.Register)";
 
     private static object FromMembers(ResourceJson value, TemplateValueTypes.Entry built, object? current)
     {
