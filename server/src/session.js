@@ -126,8 +126,9 @@ export class Session {
       return this.ctx.store.touchSession(this.id);
     }
     if (!TOKEN_APIS.has(api)) return this.refuse(api, 'unknown_api');
-    if (!(await this.ctx.store.checkToken(this.id, message.token))) return this.refuse(api, 'stale_token');
+    // One read of the session gives its token's hash too.
     const session = await this.ctx.store.getSession(this.id);
+    if (session === null || !matchesHash(message.token, session.tokenHash)) return this.refuse(api, 'stale_token');
     switch (api) {
       case 'init':
         return this.init(session, message);
