@@ -94,16 +94,17 @@ async function runOne(spec) {
   const urls = servers.map((s) => `http://127.0.0.1:${s.port}`);
 
   const workerCount = Math.max(1, Math.min(Number(values.workers), Math.floor(players / 2)));
-  const perWorker = Math.floor(players / workerCount / 2) * 2;
+  // Pairs shared out over the workers, so that exactly the players asked for take part.
+  const pairsOf = (id) => Math.floor(players / 2 / workerCount) + (id < (players / 2) % workerCount ? 1 : 0);
   const latest = new Map();
   const done = [];
   const durationMs = seconds * 1000;
   const workers = [];
   for (let id = 0; id < workerCount; id++) {
-    const w = fork(WORKER, [JSON.stringify({ id, urls, players: perWorker, thinkMs: Number(values['think-ms']), durationMs, rampMs: Number(values['ramp-seconds']) * 1000 })]);
+    const w = fork(WORKER, [JSON.stringify({ id, urls, players: 2 * pairsOf(id), thinkMs: Number(values['think-ms']), durationMs, rampMs: Number(values['ramp-seconds']) * 1000 })]);
     w.on('message', (m) => {
       latest.set(m.id, m.stats);
-      if (m.type === 'done') done.push(m);
+      if (m.type === 'done') done.push({ ...m, cpu: sample(w.pid)?.cpu ?? 0 });
     });
     workers.push(w);
   }
@@ -139,6 +140,7 @@ async function runOne(spec) {
   clearInterval(ticker);
   const elapsed = (Date.now() - started) / 1000;
   const cpu = pids.map((pid, i) => (100 * (sample(pid).cpu - cpuStart[i])) / elapsed);
+  const workerCpu = (done.reduce((a, d) => a + d.cpu, 0) / elapsed) * 100;
   const redisCpu = redis ? (100 * (sample(redis.child.pid).cpu - redisCpuStart)) / elapsed : null;
   const redisRss = redis ? sample(redis.child.pid).rss : null;
 
@@ -185,6 +187,8 @@ async function runOne(spec) {
     serverErrors: servers.reduce((a, s) => a + s.counts.errors, 0),
     serverLastErrors: servers.flatMap((s) => s.counts.last),
     load: Math.max(...loads),
+    workerCpu,
+    workerCount,
   };
 }
 
@@ -205,7 +209,7 @@ for (const r of results) {
 for (const r of results) {
   if (r.errors > 0) process.stdout.write(`${r.label}: errors by kind ${JSON.stringify(r.errorKinds)}\n`);
   if (r.serverErrors > 0) process.stdout.write(`${r.label}: ${r.serverErrors} [ERROR] lines in the servers' logs, the last: ${r.serverLastErrors.join(' / ')}\n`);
-  process.stdout.write(`${r.label}: ${r.serverWarnings} [WARNING] lines in the servers' logs\n`);
+  process.stdout.write(`${r.label}: ${r.serverWarnings} [WARNING] lines in the servers' logs; the ${r.workerCount} load workers used ${f(r.workerCpu, 0)} % CPU together\n`);
 }
 const failed = results.some((r) => r.errors > 0 || r.serverErrors > 0);
 process.exit(failed ? 1 : 0);

@@ -52,13 +52,15 @@ export async function startMatchServer(options = {}) {
   }
   store ??= new MemoryStore();
   if (config.redisUrl) {
-    const [{ createAdapter }, { default: Redis }] = await Promise.all([import('@socket.io/redis-adapter'), import('ioredis')]);
-    const pub = new Redis(config.redisUrl, { lazyConnect: true });
+    const [{ createShardedAdapter }, { default: Redis }] = await Promise.all([import('@socket.io/redis-adapter'), import('ioredis')]);
+    const pub = new Redis(config.redisUrl, { lazyConnect: true, enableAutoPipelining: true });
     const sub = pub.duplicate();
     pub.on('error', () => {}); // the store's client reports the outage once
     sub.on('error', () => {});
     await Promise.all([pub.connect(), sub.connect()]);
-    adapter = createAdapter(pub, sub, { key: `${config.redisOptions?.prefix ?? 'dab:'}io` });
+    // Sharded pub/sub (Redis 7) with a channel per Socket.IO room: a message to one player reaches only the process
+    // that player is connected to, instead of every process.
+    adapter = createShardedAdapter(pub, sub, { channelPrefix: `${config.redisOptions?.prefix ?? 'dab:'}io`, subscriptionMode: 'dynamic' });
     cleanups.push(async () => {
       await Promise.allSettled([pub.quit(), sub.quit()]);
     });
@@ -127,8 +129,9 @@ export async function startMatchServer(options = {}) {
       io.to(userChannel(userId)).emit(msg.EVENT, message);
     },
 
+    // One emit per player: a message to a single Socket.IO room travels on that room's own channel.
     toRoom(room, message) {
-      io.to(room.uid.map(userChannel)).emit(msg.EVENT, message);
+      for (const uid of room.uid) io.to(userChannel(uid)).emit(msg.EVENT, message);
     },
 
     // Drops every connection of a user but the one about to take the user's seat (it has not joined yet).

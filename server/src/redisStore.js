@@ -61,12 +61,16 @@ redis.call('LREM', p .. 'q:' .. cjson.decode(e).roomType, 0, uid)
 return e`,
   // Stores the room only if it is still exactly what the change was made from.
   putRoom: `
-local p, id, before, after, ttl, expiry = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5], ARGV[6]
+local p, id, before, after, ttl, expiry, sid, hash, sttl = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5], ARGV[6], ARGV[7], ARGV[8], ARGV[9]
 local key = p .. 'r:' .. id
 if redis.call('GET', key) ~= before then return 0 end
 redis.call('SET', key, after, 'PX', ttl)
 redis.call('ZADD', p .. 'rooms', expiry, id)
-for i = 7, #ARGV do
+if sid ~= '' and redis.call('EXISTS', p .. 's:' .. sid) == 1 then
+  redis.call('HSET', p .. 's:' .. sid, 'tokenHash', hash)
+  redis.call('PEXPIRE', p .. 's:' .. sid, sttl)
+end
+for i = 10, #ARGV do
   local ukey = p .. 'u:' .. ARGV[i]
   if redis.call('GET', ukey) == id then redis.call('PEXPIRE', ukey, ttl) end
 end
@@ -117,6 +121,8 @@ export class RedisStore {
     // rather than left hanging, and nothing half-done is queued up to run later.
     this.redis = new Redis(url, {
       enableOfflineQueue: false,
+      // Commands issued in one turn of the event loop travel in one round trip.
+      enableAutoPipelining: true,
       maxRetriesPerRequest: 1,
       lazyConnect: true,
       retryStrategy: (times) => Math.min(times * 200, 2000),
@@ -244,7 +250,7 @@ export class RedisStore {
     return this.redis.get(`${this.p}u:${userId}`);
   }
 
-  async updateRoom(roomId, change) {
+  async updateRoom(roomId, change, { rotateFor = null } = {}) {
     for (let attempt = 0; attempt < ROOM_RETRIES; attempt++) {
       const before = await this.redis.get(`${this.p}r:${roomId}`);
       if (before === null) return change(null);
@@ -253,8 +259,10 @@ export class RedisStore {
       const result = await change(copy);
       if (result?.refused) return result;
       const ttl = this.roomTtl(copy);
-      const stored = await this.redis.putRoom(this.p, roomId, before, JSON.stringify(copy), ttl, Date.now() + ttl, ...copy.uid);
-      if (stored === 1) return result;
+      const token = rotateFor === null ? null : newSecret();
+      const stored = await this.redis.putRoom(this.p, roomId, before, JSON.stringify(copy), ttl, Date.now() + ttl,
+        rotateFor ?? '', token === null ? '' : digest(token), this.options.sessionTtlMs, ...copy.uid);
+      if (stored === 1) return token === null ? result : { ...result, token };
     }
     throw new Error(`room ${roomId} kept changing; gave up after ${ROOM_RETRIES} tries`);
   }

@@ -126,8 +126,11 @@ export class Session {
       return this.ctx.store.touchSession(this.id);
     }
     if (!TOKEN_APIS.has(api)) return this.refuse(api, 'unknown_api');
-    // One read of the session gives its token's hash too.
-    const session = await this.ctx.store.getSession(this.id);
+    // One read of the session gives its token's hash too; a move needs the player's room as well, read alongside.
+    const [session, roomId] = await Promise.all([
+      this.ctx.store.getSession(this.id),
+      api === 'send_put' && this.userId !== null ? this.ctx.store.roomIdOf(this.userId) : null,
+    ]);
     if (session === null || !matchesHash(message.token, session.tokenHash)) return this.refuse(api, 'stale_token');
     switch (api) {
       case 'init':
@@ -141,7 +144,7 @@ export class Session {
       case 'resume':
         return this.resume(session, message);
       default:
-        return this.sendPut(session, message);
+        return this.sendPut(session, message, roomId);
     }
   }
 
@@ -230,7 +233,7 @@ export class Session {
     this.send(msg.responseEntryCancel(removed ? 'ok' : 'not_queued', await store.rotateToken(this.id)));
   }
 
-  async sendPut(session, m) {
+  async sendPut(session, m, roomId) {
     if (session.phase !== 'signed_in') return this.refuse('send_put', 'wrong_state', session.phase);
     const data = m.data;
     if (data === null || typeof data !== 'object' || Array.isArray(data)) return this.refuse('send_put', 'bad_field', 'data');
@@ -245,7 +248,6 @@ export class Session {
     if (move === null && !reportsEnd) return this.refuse('send_put', 'bad_field', 'no move');
 
     const { store, logger } = this.ctx;
-    const roomId = await store.roomIdOf(this.userId);
     if (roomId === null) return this.refuse('send_put', 'wrong_state', 'not in a room');
     const userId = this.userId;
     const connId = this.connId;
@@ -278,11 +280,11 @@ export class Session {
         room.reports[side] = { status: data.game_end_status ?? -1, win_uid: data.win_uid ?? '' };
       }
       return { room, ended };
-    });
+    }, { rotateFor: this.id });
     if (outcome.refused) return this.refuse('send_put', outcome.refused, outcome.detail);
 
-    const { room, ended } = outcome;
-    this.send(msg.responseSendPut(await store.rotateToken(this.id)));
+    const { room, ended, token } = outcome;
+    this.send(msg.responseSendPut(token));
     if (move !== null) {
       if (logger.debugEnabled) logger.debug(`room ${room.room_id}: move ${room.kifu.length} ${move} by ${userId}`);
       if (!ended && data.next_uid !== undefined && data.next_uid !== room.now_teban) {
