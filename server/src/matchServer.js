@@ -199,12 +199,13 @@ export async function startMatchServer(options = {}) {
       return true;
     },
 
-    // The connection connId of a player in a live game has gone: the player has the grace period to come back;
-    // without one, the game is lost at once. Returns 'away', 'forfeit', 'over' (the game had ended) or 'replaced'
+    // The connection of a player in a live game has gone (isTheirs tells the player's current connection from one
+    // it has replaced): the player has the grace period to come back; without one, or when the client closed the
+    // connection itself (leaving), the game is lost at once. Returns 'away', 'forfeit', 'over' (the game had ended) or 'replaced'
     // (another connection holds the player's seat now: nothing changes).
-    async playerGone(roomId, userId, isTheirs) {
+    async playerGone(roomId, userId, isTheirs, { leaving = false } = {}) {
       const now = Date.now();
-      const grace = config.graceMs;
+      const grace = leaving ? 0 : config.graceMs;
       const outcome = await store.updateRoom(roomId, (room) => {
         if (room === null || room.game_end) return { refused: 'over' };
         const side = room.uid.indexOf(userId);

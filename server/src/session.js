@@ -323,7 +323,10 @@ export class Session {
       const roomId = await store.roomIdOf(this.userId);
       let gone = 'over';
       if (roomId !== null) {
-        gone = await this.ctx.playerGone(roomId, this.userId, (conn) => conn === this.connId);
+        // A client that closed its connection itself has left the game; only a connection that was lost gets the
+        // grace period to come back.
+        const leaving = reason === 'client namespace disconnect';
+        gone = await this.ctx.playerGone(roomId, this.userId, (conn) => conn === this.connId, { leaving });
         await store.untrackPlayer(this.ctx.procId, roomId, this.userId);
       }
       // An away player keeps the room to come back to; a replaced connection leaves it to the new one.

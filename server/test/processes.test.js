@@ -146,7 +146,7 @@ describe('several processes on one Redis', { skip }, () => {
     const { first, second, room, key, players } = await pairAcross(pa, pb, 'grace');
     track(first, second);
     await playLines(new Board(), room.uid, players, [first, second], 4);
-    first.close();
+    first.drop();
     await second.next('server_opponent_away');
     const end = await second.next('server_game_end');
     assert.equal(end.game_end_status, 2);
