@@ -5,7 +5,7 @@ import assert from 'node:assert/strict';
 import { after, before, describe, it } from 'node:test';
 import { Board } from '../src/board.js';
 import { RedisStore } from '../src/redisStore.js';
-import { RedisServer, ServerProcess, redisInstalled } from './fixtures.js';
+import { ProxyProcess, RedisServer, ServerProcess, redisInstalled } from './fixtures.js';
 import { Client, playLines } from './helpers.js';
 
 const skip = redisInstalled ? false : 'redis-server is not installed (.ci/run installs it)';
@@ -190,6 +190,30 @@ describe('several processes on one Redis', { skip }, () => {
     await playLines(board, room.uid, players, [back, second], 3);
     assert.equal(second.received.some((m) => m.api === 'server_game_end'), false);
     assert.equal(leaving.log.some((l) => l.includes(' left; ')), false);
+  });
+
+  it('serves players through one port in front of two processes; a player cut off resumes through it', async () => {
+    const [pa, pb] = [await start('--grace-ms', '10000'), await start('--grace-ms', '10000')];
+    const proxy = await ProxyProcess.start([pa, pb]);
+    try {
+      const { first, second, room, key, players } = await pairAcross(proxy, proxy, 'proxy');
+      track(first, second);
+      const board = new Board();
+      const before = await playLines(board, room.uid, players, [first, second], 5);
+      // Round robin: the two players sit on different processes.
+      const where = (c) => [pa, pb].findIndex((p) => p.log.some((l) => l.includes(`signed in ${c.userId}`)));
+      assert.deepEqual([where(first), where(second)].sort(), [0, 1]);
+      first.drop();
+      await second.next('server_opponent_away');
+      const back = new Client(proxy.url);
+      track(back);
+      assert.deepEqual((await back.resume(room.room_id, key.get(first))).room_obj.kifu, before);
+      players[first.userId] = back;
+      const rest = await playLines(board, room.uid, players, [back, second], 200);
+      assert.equal((await second.next('server_game_end')).room_obj.kifu.length, before.length + rest.length);
+    } finally {
+      await proxy.kill();
+    }
   });
 
   it('refuses new players with a reason while Redis is down, says so once, and serves again when it is back', async () => {
