@@ -90,6 +90,24 @@ describe('several processes on one Redis', { skip }, () => {
     assert.ok(accepted <= 1, JSON.stringify(answers));
   });
 
+  it('pairs every one of many players entering at once on two processes exactly once', async () => {
+    const [pa, pb] = [await start(), await start()];
+    const players = Array.from({ length: 24 }, (_, i) => new Client((i % 2 ? pa : pb).url));
+    track(...players);
+    await Promise.all(players.map((c) => c.signIn()));
+    for (const c of players) c.enter({ room_type: 'crowd' });
+    const matched = await Promise.all(players.map((c) => c.next('server_matching')));
+    const rooms = new Map();
+    matched.forEach((m, i) => {
+      assert.ok(m.room_obj.uid.includes(players[i].userId));
+      rooms.set(m.room_id, [...(rooms.get(m.room_id) ?? []), players[i].userId]);
+    });
+    assert.equal(rooms.size, 12);
+    for (const [id, members] of rooms) assert.equal(new Set(members).size, 2, id);
+    await new Promise((r) => setTimeout(r, 200));
+    assert.equal(players.every((c) => c.received.filter((m) => m.api === 'server_matching').length === 1), true);
+  });
+
   it('never lets two stores accept a line for the same turn: one compare-and-set wins, the rest see the turn taken', async () => {
     const stores = await Promise.all([0, 1, 2, 3].map(() => new RedisStore(redis.url, { prefix: 'race:' }).connect()));
     try {
