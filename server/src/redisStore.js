@@ -23,7 +23,21 @@
 import Redis from 'ioredis';
 import { ROOM_RETRIES, digest, matchesHash, newSecret } from './store.js';
 
+// The raw text a room was read from, kept on the parsed room for the compare-and-set of updateRoom.
+const RAW = Symbol('raw room');
+
 const SCRIPTS = {
+  // A request's session, and for a move also the player's room id and room, in one round trip.
+  context: `
+local p, sid, uid = ARGV[1], ARGV[2], ARGV[3]
+local s = redis.call('HGETALL', p .. 's:' .. sid)
+local rid = false
+local room = false
+if uid ~= '' then
+  rid = redis.call('GET', p .. 'u:' .. uid)
+  if rid then room = redis.call('GET', p .. 'r:' .. rid) end
+end
+return {s, rid, room}`,
   enqueue: `
 local p, uid, rt, entry, ttl = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5]
 local ekey = p .. 'qe:' .. uid
@@ -177,7 +191,20 @@ export class RedisStore {
   async getSession(sessionId) {
     const s = await this.redis.hgetall(`${this.p}s:${sessionId}`);
     if (!s || s.tokenHash === undefined) return null;
-    return { tokenHash: s.tokenHash, phase: s.phase, userId: s.userId || null, clientId: s.clientId, bot: s.bot === '1' };
+    return readSession(s);
+  }
+
+  async requestContext(sessionId, userId) {
+    const [flat, roomId, raw] = await this.redis.context(this.p, sessionId, userId ?? '');
+    const fields = {};
+    for (let i = 0; i + 1 < flat.length; i += 2) fields[flat[i]] = flat[i + 1];
+    const session = fields.tokenHash === undefined ? null : readSession(fields);
+    let room = null;
+    if (raw) {
+      room = JSON.parse(raw);
+      Object.defineProperty(room, RAW, { value: raw });
+    }
+    return { session, roomId: roomId ?? null, room };
   }
 
   async sessionExists(sessionId) {
@@ -250,11 +277,13 @@ export class RedisStore {
     return this.redis.get(`${this.p}u:${userId}`);
   }
 
-  async updateRoom(roomId, change, { rotateFor = null } = {}) {
+  // current: the room as requestContext read it, tried first without reading it again.
+  async updateRoom(roomId, change, { rotateFor = null, current = null } = {}) {
     for (let attempt = 0; attempt < ROOM_RETRIES; attempt++) {
-      const before = await this.redis.get(`${this.p}r:${roomId}`);
+      const known = attempt === 0 && current?.[RAW] !== undefined && current.room_id === roomId;
+      const before = known ? current[RAW] : await this.redis.get(`${this.p}r:${roomId}`);
       if (before === null) return change(null);
-      const copy = JSON.parse(before);
+      const copy = known ? current : JSON.parse(before);
       copy.version += 1;
       const result = await change(copy);
       if (result?.refused) return result;
@@ -369,6 +398,10 @@ export class RedisStore {
   async retireProcess(procId) {
     await this.redis.multi().del(`${this.p}proc:${procId}`).srem(`${this.p}procs`, procId).exec().then(check);
   }
+}
+
+function readSession(s) {
+  return { tokenHash: s.tokenHash, phase: s.phase, userId: s.userId || null, clientId: s.clientId, bot: s.bot === '1' };
 }
 
 function check(results) {

@@ -126,11 +126,8 @@ export class Session {
       return this.ctx.store.touchSession(this.id);
     }
     if (!TOKEN_APIS.has(api)) return this.refuse(api, 'unknown_api');
-    // One read of the session gives its token's hash too; a move needs the player's room as well, read alongside.
-    const [session, roomId] = await Promise.all([
-      this.ctx.store.getSession(this.id),
-      api === 'send_put' && this.userId !== null ? this.ctx.store.roomIdOf(this.userId) : null,
-    ]);
+    // One read gives the session with its token's hash, and for a move the player's room as well.
+    const { session, roomId, room } = await this.ctx.store.requestContext(this.id, api === 'send_put' ? this.userId : null);
     if (session === null || !matchesHash(message.token, session.tokenHash)) return this.refuse(api, 'stale_token');
     switch (api) {
       case 'init':
@@ -144,7 +141,7 @@ export class Session {
       case 'resume':
         return this.resume(session, message);
       default:
-        return this.sendPut(session, message, roomId);
+        return this.sendPut(session, message, roomId, room);
     }
   }
 
@@ -233,7 +230,7 @@ export class Session {
     this.send(msg.responseEntryCancel(removed ? 'ok' : 'not_queued', await store.rotateToken(this.id)));
   }
 
-  async sendPut(session, m, roomId) {
+  async sendPut(session, m, roomId, current) {
     if (session.phase !== 'signed_in') return this.refuse('send_put', 'wrong_state', session.phase);
     const data = m.data;
     if (data === null || typeof data !== 'object' || Array.isArray(data)) return this.refuse('send_put', 'bad_field', 'data');
@@ -280,7 +277,7 @@ export class Session {
         room.reports[side] = { status: data.game_end_status ?? -1, win_uid: data.win_uid ?? '' };
       }
       return { room, ended };
-    }, { rotateFor: this.id });
+    }, { rotateFor: this.id, current });
     if (outcome.refused) return this.refuse('send_put', outcome.refused, outcome.detail);
 
     const { room, ended, token } = outcome;

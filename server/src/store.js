@@ -50,6 +50,13 @@ export class MemoryStore {
     return s ? { ...s } : null;
   }
 
+  // A request's session, and, when userId is given (a move), the player's room id and a copy of the room.
+  async requestContext(sessionId, userId) {
+    const session = await this.getSession(sessionId);
+    const roomId = userId ? await this.roomIdOf(userId) : null;
+    return { session, roomId, room: roomId === null ? null : await this.getRoom(roomId) };
+  }
+
   async sessionExists(sessionId) {
     return this.sessions.has(sessionId);
   }
