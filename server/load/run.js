@@ -51,14 +51,17 @@ function sample(pid) {
 function startServer(args) {
   return new Promise((resolve, reject) => {
     const child = spawn(process.execPath, [INDEX, '--port', '0', '--max-conn-per-address', '0', ...args], { stdio: ['ignore', 'pipe', 'pipe'] });
-    const counts = { warnings: 0, errors: 0, last: [] };
+    const counts = { warnings: 0, errors: 0, last: [], firstWarnings: [] };
     let rest = '';
     let resolved = false;
     const take = (chunk) => {
       const lines = (rest + chunk).split('\n');
       rest = lines.pop();
       for (const line of lines) {
-        if (line.includes('[WARNING]')) counts.warnings += 1;
+        if (line.includes('[WARNING]')) {
+          counts.warnings += 1;
+          if (counts.warnings <= 3) counts.firstWarnings.push(line);
+        }
         if (line.includes('[ERROR]')) {
           counts.errors += 1;
           counts.last.push(line);
@@ -186,6 +189,7 @@ async function runOne(spec) {
     serverWarnings: servers.reduce((a, s) => a + s.counts.warnings, 0),
     serverErrors: servers.reduce((a, s) => a + s.counts.errors, 0),
     serverLastErrors: servers.flatMap((s) => s.counts.last),
+    serverFirstWarnings: servers.flatMap((s) => s.counts.firstWarnings).slice(0, 3),
     load: Math.max(...loads),
     workerCpu,
     workerCount,
@@ -210,6 +214,7 @@ for (const r of results) {
   if (r.errors > 0) process.stdout.write(`${r.label}: errors by kind ${JSON.stringify(r.errorKinds)}\n`);
   if (r.serverErrors > 0) process.stdout.write(`${r.label}: ${r.serverErrors} [ERROR] lines in the servers' logs, the last: ${r.serverLastErrors.join(' / ')}\n`);
   process.stdout.write(`${r.label}: ${r.serverWarnings} [WARNING] lines in the servers' logs; the ${r.workerCount} load workers used ${f(r.workerCpu, 0)} % CPU together\n`);
+  for (const w of r.serverFirstWarnings) process.stdout.write(`  ${w}\n`);
 }
 const failed = results.some((r) => r.errors > 0 || r.serverErrors > 0);
 process.exit(failed ? 1 : 0);
