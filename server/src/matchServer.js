@@ -303,7 +303,9 @@ export async function startMatchServer(options = {}) {
         const colon = member.indexOf(':');
         const [kind, id] = [member.slice(0, colon), member.slice(colon + 1)];
         if (kind === 'grace') await ctx.expireGrace(id);
-        else if (kind === 'bot') await ctx.startBot(id);
+        else if (kind === 'bot' && bots.enabled) await ctx.startBot(id);
+        // A process without a bot command leaves the start to one that has it.
+        else if (kind === 'bot') await store.schedule(member, Date.now() + config.sweepMs);
       }
       for (const dead of await store.claimDeadProcesses(procId)) await takeOver(dead);
     } catch (err) {

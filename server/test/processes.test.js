@@ -3,11 +3,13 @@
 
 import assert from 'node:assert/strict';
 import { after, before, describe, it } from 'node:test';
+import { fileURLToPath } from 'node:url';
 import { Board } from '../src/board.js';
 import { RedisStore } from '../src/redisStore.js';
 import { ProxyProcess, RedisServer, ServerProcess, redisInstalled } from './fixtures.js';
 import { Client, playLines } from './helpers.js';
 
+const BOT = fileURLToPath(new URL('./fixtures/bot.js', import.meta.url));
 const skip = redisInstalled ? false : 'redis-server is not installed (.ci/run installs it)';
 
 // Two signed-in players, a on process pa and b on pb, matched with each other; [first mover, second] and the room.
@@ -106,6 +108,35 @@ describe('several processes on one Redis', { skip }, () => {
     for (const [id, members] of rooms) assert.equal(new Set(members).size, 2, id);
     await new Promise((r) => setTimeout(r, 200));
     assert.equal(players.every((c) => c.received.filter((m) => m.api === 'server_matching').length === 1), true);
+  });
+
+  it('keeps a bot that joined through another process than the one that started it past the join time', async () => {
+    // Only pb has no bot command: the bot starts in pa and joins through pb.
+    const pb = await start('--grace-ms', '10000');
+    const botUrl = `ws://127.0.0.1:${pb.port}/socket.io/?EIO=4&transport=websocket`;
+    const pa = await start('--grace-ms', '10000', '--bot-command', `"${process.execPath}" "${BOT}"`, '--bot-url', botUrl,
+      '--bot-wait-ms', '50', '--bot-join-ms', '1000');
+    const player = new Client(pa.url);
+    track(player);
+    await player.signIn();
+    player.enter({ use_com: true, room_type: 'bot' });
+    const room = (await player.next('server_matching')).room_obj;
+    assert.equal(room.bot, true);
+    await pa.waitForLog(/started bot \d+ for /);
+    await pb.waitForLog(/signed in .* as the bot for /);
+    // Past the join time before the game goes on: the process that started the bot must not stop it.
+    await new Promise((r) => setTimeout(r, 1800));
+    const board = new Board();
+    let toMove = room.now_teban;
+    while (!board.isOver) {
+      if (toMove === player.userId) player.put(board.legalMoves().at(-1), '');
+      const put = await player.next('server_put');
+      board.play(put.put_data);
+      toMove = put.room_obj.now_teban;
+    }
+    const end = await player.next('server_game_end');
+    assert.equal(end.game_end_status, 1);
+    assert.equal(pa.log.some((l) => l.includes('did not join')), false);
   });
 
   it('never lets two stores accept a line for the same turn: one compare-and-set wins, the rest see the turn taken', async () => {
