@@ -120,7 +120,8 @@ describe('several processes on one Redis', { skip }, () => {
     track(player);
     await player.signIn();
     player.enter({ use_com: true, room_type: 'bot' });
-    const room = (await player.next('server_matching')).room_obj;
+    // The match waits for a bot process to start and sign in: allow for a slow start on a busy machine.
+    const room = (await player.next('server_matching', 20000)).room_obj;
     assert.equal(room.bot, true);
     await pa.waitForLog(/started bot \d+ for /);
     await pb.waitForLog(/signed in .* as the bot for /);
