@@ -80,8 +80,20 @@ public sealed partial class CTaskGame
             return true;
         }
 
+        if (net.TakeNotice() is { } notice)
+        {
+            toast(notice);
+        }
+
         if (m_mode != MODE_NETEND)
         {
+            if (net.isSelfGone())
+            {
+                // Away past the server's grace period: the opponent has won.
+                leaveOnline(OnlineTexts.LostByAbsence());
+                return true;
+            }
+
             if (net.isLost())
             {
                 leaveOnline(m_mode == MODE_NETWORK ? OnlineTexts.NoAnswer() : OnlineTexts.Lost());

@@ -26,7 +26,14 @@ public partial class CTaskOnline
                 if (Read<response_connect>(payload, api) is { } connect)
                 {
                     CM.TakeAnswer(connect.token);
-                    CM.SendInit();
+                    if (CM.Reconnecting)
+                    {
+                        CM.SendResume();
+                    }
+                    else
+                    {
+                        CM.SendInit();
+                    }
                 }
 
                 break;
@@ -64,8 +71,24 @@ public partial class CTaskOnline
                 if (Read<response_error>(payload, api) is { } refused)
                 {
                     Log.Warning("[WARNING] online: the server refused {0}: {1}", Clip(refused.request), Clip(refused.reason));
+                    if (refused.request == "resume" && CM.Reconnecting)
+                    {
+                        CM.ResumeRefused(Clip(refused.reason));
+                    }
                 }
 
+                break;
+            case "response_resume":
+                OnResume(payload, api);
+                break;
+            case "server_opponent_away":
+                Notify(OnlineTexts.OpponentReconnecting());
+                break;
+            case "server_opponent_back":
+                Notify(OnlineTexts.OpponentBack());
+                break;
+            case "server_going_away":
+                CM.ServerGoingAway();
                 break;
             default:
                 // Messages this client does not know are not errors: newer servers may send more.
@@ -112,7 +135,7 @@ public partial class CTaskOnline
             return;
         }
 
-        CM.SetRoom(uid[0], uid[1], room.now_teban);
+        CM.SetRoom(uid[0], uid[1], room.now_teban, matching.room_id, matching.resume_key);
         m_gameEnd = null;
         setMode(MODE_MATCH);
     }
@@ -131,6 +154,7 @@ public partial class CTaskOnline
             ? string.Equals(CM.now_teban, CM.user_own, StringComparison.Ordinal)
             : string.Equals(put.put_uid, CM.user_own, StringComparison.Ordinal);
         CM.now_teban = next;
+        CM.ConfirmLine(put.put_data, mine);
         if (!mine)
         {
             CM.AddRemoteMove(put.put_data);
@@ -153,6 +177,38 @@ public partial class CTaskOnline
         }
 
         m_gameEnd = new OnlineGameEnd(end.game_end_status, end.win_uid ?? "");
+        CM.MarkGameOver();
+    }
+
+    // The seat is back after a lost connection: the lines missed are played, and whose turn it is comes from the room.
+    private void OnResume(string payload, string api)
+    {
+        if (Read<response_resume>(payload, api) is not { } resumed)
+        {
+            return;
+        }
+
+        CM.TakeAnswer(resumed.token);
+        if (!CM.Reconnecting)
+        {
+            return;
+        }
+
+        if (resumed.room_obj?.kifu is not { } kifu || resumed.result is not ("ok" or "game_over"))
+        {
+            CM.ResumeRefused("an answer without the room's lines");
+            return;
+        }
+
+        if (resumed.result == "game_over")
+        {
+            CM.MarkGameOver();
+        }
+
+        if (CM.Resumed(kifu, resumed.room_obj.now_teban) && m_mode is MODE_MYTURN or MODE_ENEMYTURN)
+        {
+            Teban();
+        }
     }
 
     /// <summary>A text from the server, short enough for one log line.</summary>

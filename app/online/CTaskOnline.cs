@@ -41,6 +41,7 @@ public partial class CTaskOnline : CTaskItem
         if (m_configured)
         {
             CM.On(ClientManager.EVENT, getapi);
+            CM.ReconnectChanged += reconnecting => Notify(reconnecting ? OnlineTexts.Reconnecting() : OnlineTexts.Reconnected());
         }
 
         setMode(MODE_START);
@@ -53,7 +54,22 @@ public partial class CTaskOnline : CTaskItem
     public OnlineGameEnd? gameEnd() => m_gameEnd;
 
     /// <summary>True when the server ended the game because the opponent left it.</summary>
-    public bool isOpponentGone() => m_gameEnd?.Status == OnlineGameEnd.STATUS_LEFT;
+    public bool isOpponentGone() => m_gameEnd is { Status: OnlineGameEnd.STATUS_LEFT } end && (string.IsNullOrEmpty(end.WinUid) || IsOwn(end.WinUid));
+
+    /// <summary>True when the server ended the game because this player stayed away past the grace period.</summary>
+    public bool isSelfGone() => m_gameEnd is { Status: OnlineGameEnd.STATUS_LEFT } end && !string.IsNullOrEmpty(end.WinUid) && !IsOwn(end.WinUid);
+
+    /// <summary>True while a lost connection is being opened again (the game waits; nothing is lost yet).</summary>
+    public bool isReconnecting() => m_configured && CM.Reconnecting;
+
+    /// <summary>The oldest message for the player that has not been shown (reconnecting and the like); null when none.</summary>
+    public string? TakeNotice() => m_notices.Count > 0 ? m_notices.Dequeue() : null;
+
+    private readonly Queue<string> m_notices = new();
+
+    private void Notify(string text) => m_notices.Enqueue(text);
+
+    private bool IsOwn(string? uid) => string.Equals(uid, CM.user_own, StringComparison.Ordinal);
 
     /// <summary>Asks for a match; only when signed in and not already waiting.</summary>
     public void Entry()

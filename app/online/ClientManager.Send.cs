@@ -40,6 +40,23 @@ public sealed partial class ClientManager
     /// </summary>
     public void SendPut(int te, int nextteban, OnlineGameEnd? end)
     {
+        if (te >= 0)
+        {
+            // Kept until the server's "server_put" of it arrives: after a lost connection it is sent again.
+            m_unconfirmed.Enqueue(new PendingLine(te, nextteban, end));
+        }
+
+        if (m_reconnecting)
+        {
+            // Sent once the seat is back; an end report alone is not needed then (the server's result stands).
+            return;
+        }
+
+        RequestPut(te, nextteban, end);
+    }
+
+    private void RequestPut(int te, int nextteban, OnlineGameEnd? end)
+    {
         var data = new SENDDATA
         {
             coord = [te],

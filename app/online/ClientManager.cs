@@ -40,6 +40,7 @@ public sealed partial class ClientManager : Component
     public int aite_sasite = -1;
 
     private readonly MainThreadQueue m_events = new();
+    private readonly Dictionary<string, Action<string, string>> m_handlers = [];
 
     // Opponent's lines that arrived while an earlier one was still pending: a player who completes boxes draws
     // several lines in a row, and they may all arrive within one frame.
@@ -51,7 +52,10 @@ public sealed partial class ClientManager : Component
     private bool m_lost;
 
     /// <summary>Takes the matched room: its two user ids and the user id that moves first.</summary>
-    public void SetRoom(string uid0, string uid1, string? firstMover)
+    public void SetRoom(string uid0, string uid1, string? firstMover) => SetRoom(uid0, uid1, firstMover, null, null);
+
+    /// <summary>As <see cref="SetRoom(string, string, string?)"/>, with the room's id and this player's resume key.</summary>
+    public void SetRoom(string uid0, string uid1, string? firstMover, string? roomId, string? resumeKey)
     {
         userid0 = uid0;
         userid1 = uid1;
@@ -59,6 +63,7 @@ public sealed partial class ClientManager : Component
         m_firstMover = firstMover;
         aite_sasite = -1;
         m_remoteMoves.Clear();
+        TakeResumeKey(roomId, resumeKey);
     }
 
     /// <summary>The settings the client was started with (client identifier, time-outs).</summary>
@@ -107,13 +112,21 @@ public sealed partial class ClientManager : Component
             return false;
         }
 
+        OpenSocket();
+        return true;
+    }
+
+    /// <summary>Creates the connection to the endpoint and starts connecting; the registered handlers listen on it.</summary>
+    private void OpenSocket()
+    {
         var options = new SocketIOOptions
         {
             EIO = 4,
             Path = OnlineEndpoint.PATH.TrimEnd('/'),
             Transport = SocketIOClient.Transport.TransportProtocol.WebSocket,
             AutoUpgrade = false,
-            // The game reports a lost connection and goes back to local play; it does not retry on its own.
+            // The library does not retry: a lost connection of a game in play is opened again here, with the
+            // resume key (see ClientManager.Reconnect); any other lost connection ends online play.
             Reconnection = false,
             ConnectionTimeout = TimeSpan.FromSeconds(m_settings.connect_timeout_sec),
         };
@@ -123,7 +136,7 @@ public sealed partial class ClientManager : Component
             options.Auth = new Dictionary<string, string> { ["bot_ticket"] = m_settings.bot_ticket };
         }
 
-        var socket = new SocketIO(m_endpoint.ServerUri, options);
+        var socket = new SocketIO(m_endpoint!.ServerUri, options);
         if (socket.JsonSerializer is SystemTextJsonSerializer json)
         {
             // A fresh options object each time, as the library adds a converter to the one it is given.
@@ -131,16 +144,27 @@ public sealed partial class ClientManager : Component
         }
 
         so = socket;
-        socket.OnConnected += (_, _) => m_events.Post(() => m_connected = true);
-        socket.OnDisconnected += (_, reason) => m_events.Post(() => MarkLost("disconnected: " + reason));
-        socket.OnError += (_, error) => m_events.Post(() => MarkLost("error: " + error));
+        // Events of a connection that has since been replaced are dropped: only the current one speaks.
+        socket.OnConnected += (_, _) => m_events.Post(() =>
+        {
+            if (so == socket)
+            {
+                m_connected = true;
+            }
+        });
+        socket.OnDisconnected += (_, reason) => m_events.Post(() => SocketFailed(socket, "disconnected: " + reason));
+        socket.OnError += (_, error) => m_events.Post(() => SocketFailed(socket, "error: " + error));
+        foreach (var (name, handler) in m_handlers)
+        {
+            Listen(socket, name, handler);
+        }
+
         Log.Info("[SocketIO] connecting to {0}", m_endpoint);
         _ = socket.ConnectAsync().ContinueWith(
-            t => m_events.Post(() => MarkLost("cannot connect: " + t.Exception?.GetBaseException().Message)),
+            t => m_events.Post(() => SocketFailed(socket, "cannot connect: " + t.Exception?.GetBaseException().Message)),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
             TaskScheduler.Default);
-        return true;
     }
 
     /// <summary>
@@ -155,7 +179,13 @@ public sealed partial class ClientManager : Component
             return;
         }
 
-        so.On(eventName, response =>
+        m_handlers[eventName] = handler;
+        Listen(so, eventName, handler);
+    }
+
+    private void Listen(SocketIO socket, string eventName, Action<string, string> handler)
+    {
+        socket.On(eventName, response =>
         {
             string text;
             try
@@ -169,7 +199,13 @@ public sealed partial class ClientManager : Component
                 return;
             }
 
-            m_events.Post(() => handler(eventName, text));
+            m_events.Post(() =>
+            {
+                if (so == socket)
+                {
+                    handler(eventName, text);
+                }
+            });
         });
     }
 
@@ -179,6 +215,7 @@ public sealed partial class ClientManager : Component
         int ran = m_events.Drain();
         ShiftRemoteMove();
         CheckAnswerTime();
+        StepReconnect();
         return ran;
     }
 
@@ -215,10 +252,17 @@ public sealed partial class ClientManager : Component
     /// <summary>Closes the connection; no event is delivered afterwards.</summary>
     public void Close()
     {
+        m_reconnecting = false;
         var socket = so;
         so = null;
         m_connected = false;
         m_events.Clear();
+        Dispose(socket);
+    }
+
+    /// <summary>Closes and frees a connection in the background.</summary>
+    private static void Dispose(SocketIO? socket)
+    {
         if (socket != null)
         {
             _ = Task.Run(async () =>
@@ -246,6 +290,25 @@ public sealed partial class ClientManager : Component
     private void MarkLost(string reason)
     {
         if (m_lost || so == null)
+        {
+            return;
+        }
+
+        if (m_reconnecting)
+        {
+            AttemptFailed(reason);
+            return;
+        }
+
+        if (!TryReconnect(reason))
+        {
+            Lose(reason);
+        }
+    }
+
+    private void Lose(string reason)
+    {
+        if (m_lost)
         {
             return;
         }

@@ -28,6 +28,12 @@ public class OnlineSettings
     public int connect_timeout_sec = 15;
 
     /// <summary>
+    /// How long a game in play keeps trying to open a lost connection again, in seconds. The server keeps the seat for
+    /// its grace period (30 s by default); a client that gets through later is told the game's result.
+    /// </summary>
+    public int reconnect_give_up_sec = 60;
+
+    /// <summary>
     /// The one-time ticket of a computer opponent started by the match server, presented when connecting. A secret:
     /// never stored, never logged.
     /// </summary>
@@ -114,6 +120,12 @@ public class OnlineSettings
         {
             Log.Warning("[WARNING] {0}: search_timeout_sec {1} is out of 1..3600; using 60", FILE_NAME, search_timeout_sec);
             search_timeout_sec = 60;
+        }
+
+        if (reconnect_give_up_sec is < 1 or > 3600)
+        {
+            Log.Warning("[WARNING] {0}: reconnect_give_up_sec {1} is out of 1..3600; using 60", FILE_NAME, reconnect_give_up_sec);
+            reconnect_give_up_sec = 60;
         }
 
         if (connect_timeout_sec is < 1 or > 600)

@@ -31,6 +31,16 @@ public static class OnlineTexts
 
     public static string OpponentLeft() => Pick("対戦相手がいなくなりました", "Your opponent has left the game.");
 
+    public static string Reconnecting() => Pick("サーバーにつなぎなおしています…", "Reconnecting…");
+
+    public static string Reconnected() => Pick("つなぎなおしました、対戦を続けます", "Reconnected. The game goes on.");
+
+    public static string OpponentReconnecting() => Pick("対戦相手がつなぎなおしています…", "Your opponent is reconnecting…");
+
+    public static string OpponentBack() => Pick("対戦相手がもどりました", "Your opponent is back.");
+
+    public static string LostByAbsence() => Pick("つなぎなおせず、対戦は負けになりました", "Could not reconnect in time: the game is lost.");
+
     public static string Cancelled() => Pick("マッチングを取り消しました", "Matching cancelled.");
 
     private static string Pick(string ja, string en) => CApp.isJA() ? ja : en;

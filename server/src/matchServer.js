@@ -52,13 +52,15 @@ export async function startMatchServer(options = {}) {
   }
   store ??= new MemoryStore();
   if (config.redisUrl) {
-    const [{ createAdapter }, { default: Redis }] = await Promise.all([import('@socket.io/redis-adapter'), import('ioredis')]);
-    const pub = new Redis(config.redisUrl, { lazyConnect: true });
+    const [{ createShardedAdapter }, { default: Redis }] = await Promise.all([import('@socket.io/redis-adapter'), import('ioredis')]);
+    const pub = new Redis(config.redisUrl, { lazyConnect: true, enableAutoPipelining: true });
     const sub = pub.duplicate();
     pub.on('error', () => {}); // the store's client reports the outage once
     sub.on('error', () => {});
     await Promise.all([pub.connect(), sub.connect()]);
-    adapter = createAdapter(pub, sub, { key: `${config.redisOptions?.prefix ?? 'dab:'}io` });
+    // Sharded pub/sub (Redis 7) with a channel per Socket.IO room: a message to one player reaches only the process
+    // that player is connected to, instead of every process.
+    adapter = createShardedAdapter(pub, sub, { channelPrefix: `${config.redisOptions?.prefix ?? 'dab:'}io`, subscriptionMode: 'dynamic' });
     cleanups.push(async () => {
       await Promise.allSettled([pub.quit(), sub.quit()]);
     });
@@ -127,8 +129,9 @@ export async function startMatchServer(options = {}) {
       io.to(userChannel(userId)).emit(msg.EVENT, message);
     },
 
+    // One emit per player: a message to a single Socket.IO room travels on that room's own channel.
     toRoom(room, message) {
-      io.to(room.uid.map(userChannel)).emit(msg.EVENT, message);
+      for (const uid of room.uid) io.to(userChannel(uid)).emit(msg.EVENT, message);
     },
 
     // Drops every connection of a user but the one about to take the user's seat (it has not joined yet).
@@ -196,12 +199,13 @@ export async function startMatchServer(options = {}) {
       return true;
     },
 
-    // The connection connId of a player in a live game has gone: the player has the grace period to come back;
-    // without one, the game is lost at once. Returns 'away', 'forfeit', 'over' (the game had ended) or 'replaced'
+    // The connection of a player in a live game has gone (isTheirs tells the player's current connection from one
+    // it has replaced): the player has the grace period to come back; without one, or when the client closed the
+    // connection itself (leaving), the game is lost at once. Returns 'away', 'forfeit', 'over' (the game had ended) or 'replaced'
     // (another connection holds the player's seat now: nothing changes).
-    async playerGone(roomId, userId, isTheirs) {
+    async playerGone(roomId, userId, isTheirs, { leaving = false } = {}) {
       const now = Date.now();
-      const grace = config.graceMs;
+      const grace = leaving ? 0 : config.graceMs;
       const outcome = await store.updateRoom(roomId, (room) => {
         if (room === null || room.game_end) return { refused: 'over' };
         const side = room.uid.indexOf(userId);
@@ -299,7 +303,9 @@ export async function startMatchServer(options = {}) {
         const colon = member.indexOf(':');
         const [kind, id] = [member.slice(0, colon), member.slice(colon + 1)];
         if (kind === 'grace') await ctx.expireGrace(id);
-        else if (kind === 'bot') await ctx.startBot(id);
+        else if (kind === 'bot' && bots.enabled) await ctx.startBot(id);
+        // A process without a bot command leaves the start to one that has it.
+        else if (kind === 'bot') await store.schedule(member, Date.now() + config.sweepMs);
       }
       for (const dead of await store.claimDeadProcesses(procId)) await takeOver(dead);
     } catch (err) {

@@ -23,7 +23,21 @@
 import Redis from 'ioredis';
 import { ROOM_RETRIES, digest, matchesHash, newSecret } from './store.js';
 
+// The raw text a room was read from, kept on the parsed room for the compare-and-set of updateRoom.
+const RAW = Symbol('raw room');
+
 const SCRIPTS = {
+  // A request's session, and for a move also the player's room id and room, in one round trip.
+  context: `
+local p, sid, uid = ARGV[1], ARGV[2], ARGV[3]
+local s = redis.call('HGETALL', p .. 's:' .. sid)
+local rid = false
+local room = false
+if uid ~= '' then
+  rid = redis.call('GET', p .. 'u:' .. uid)
+  if rid then room = redis.call('GET', p .. 'r:' .. rid) end
+end
+return {s, rid, room}`,
   enqueue: `
 local p, uid, rt, entry, ttl = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5]
 local ekey = p .. 'qe:' .. uid
@@ -61,12 +75,16 @@ redis.call('LREM', p .. 'q:' .. cjson.decode(e).roomType, 0, uid)
 return e`,
   // Stores the room only if it is still exactly what the change was made from.
   putRoom: `
-local p, id, before, after, ttl, expiry = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5], ARGV[6]
+local p, id, before, after, ttl, expiry, sid, hash, sttl = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5], ARGV[6], ARGV[7], ARGV[8], ARGV[9]
 local key = p .. 'r:' .. id
 if redis.call('GET', key) ~= before then return 0 end
 redis.call('SET', key, after, 'PX', ttl)
 redis.call('ZADD', p .. 'rooms', expiry, id)
-for i = 7, #ARGV do
+if sid ~= '' and redis.call('EXISTS', p .. 's:' .. sid) == 1 then
+  redis.call('HSET', p .. 's:' .. sid, 'tokenHash', hash)
+  redis.call('PEXPIRE', p .. 's:' .. sid, sttl)
+end
+for i = 10, #ARGV do
   local ukey = p .. 'u:' .. ARGV[i]
   if redis.call('GET', ukey) == id then redis.call('PEXPIRE', ukey, ttl) end
 end
@@ -117,6 +135,8 @@ export class RedisStore {
     // rather than left hanging, and nothing half-done is queued up to run later.
     this.redis = new Redis(url, {
       enableOfflineQueue: false,
+      // Commands issued in one turn of the event loop travel in one round trip.
+      enableAutoPipelining: true,
       maxRetriesPerRequest: 1,
       lazyConnect: true,
       retryStrategy: (times) => Math.min(times * 200, 2000),
@@ -171,7 +191,20 @@ export class RedisStore {
   async getSession(sessionId) {
     const s = await this.redis.hgetall(`${this.p}s:${sessionId}`);
     if (!s || s.tokenHash === undefined) return null;
-    return { tokenHash: s.tokenHash, phase: s.phase, userId: s.userId || null, clientId: s.clientId, bot: s.bot === '1' };
+    return readSession(s);
+  }
+
+  async requestContext(sessionId, userId) {
+    const [flat, roomId, raw] = await this.redis.context(this.p, sessionId, userId ?? '');
+    const fields = {};
+    for (let i = 0; i + 1 < flat.length; i += 2) fields[flat[i]] = flat[i + 1];
+    const session = fields.tokenHash === undefined ? null : readSession(fields);
+    let room = null;
+    if (raw) {
+      room = JSON.parse(raw);
+      Object.defineProperty(room, RAW, { value: raw });
+    }
+    return { session, roomId: roomId ?? null, room };
   }
 
   async sessionExists(sessionId) {
@@ -244,17 +277,21 @@ export class RedisStore {
     return this.redis.get(`${this.p}u:${userId}`);
   }
 
-  async updateRoom(roomId, change) {
+  // current: the room as requestContext read it, tried first without reading it again.
+  async updateRoom(roomId, change, { rotateFor = null, current = null } = {}) {
     for (let attempt = 0; attempt < ROOM_RETRIES; attempt++) {
-      const before = await this.redis.get(`${this.p}r:${roomId}`);
+      const known = attempt === 0 && current?.[RAW] !== undefined && current.room_id === roomId;
+      const before = known ? current[RAW] : await this.redis.get(`${this.p}r:${roomId}`);
       if (before === null) return change(null);
-      const copy = JSON.parse(before);
+      const copy = known ? current : JSON.parse(before);
       copy.version += 1;
       const result = await change(copy);
       if (result?.refused) return result;
       const ttl = this.roomTtl(copy);
-      const stored = await this.redis.putRoom(this.p, roomId, before, JSON.stringify(copy), ttl, Date.now() + ttl, ...copy.uid);
-      if (stored === 1) return result;
+      const token = rotateFor === null ? null : newSecret();
+      const stored = await this.redis.putRoom(this.p, roomId, before, JSON.stringify(copy), ttl, Date.now() + ttl,
+        rotateFor ?? '', token === null ? '' : digest(token), this.options.sessionTtlMs, ...copy.uid);
+      if (stored === 1) return token === null ? result : { ...result, token };
     }
     throw new Error(`room ${roomId} kept changing; gave up after ${ROOM_RETRIES} tries`);
   }
@@ -361,6 +398,10 @@ export class RedisStore {
   async retireProcess(procId) {
     await this.redis.multi().del(`${this.p}proc:${procId}`).srem(`${this.p}procs`, procId).exec().then(check);
   }
+}
+
+function readSession(s) {
+  return { tokenHash: s.tokenHash, phase: s.phase, userId: s.userId || null, clientId: s.clientId, bot: s.bot === '1' };
 }
 
 function check(results) {

@@ -126,8 +126,9 @@ export class Session {
       return this.ctx.store.touchSession(this.id);
     }
     if (!TOKEN_APIS.has(api)) return this.refuse(api, 'unknown_api');
-    if (!(await this.ctx.store.checkToken(this.id, message.token))) return this.refuse(api, 'stale_token');
-    const session = await this.ctx.store.getSession(this.id);
+    // One read gives the session with its token's hash, and for a move the player's room as well.
+    const { session, roomId, room } = await this.ctx.store.requestContext(this.id, api === 'send_put' ? this.userId : null);
+    if (session === null || !matchesHash(message.token, session.tokenHash)) return this.refuse(api, 'stale_token');
     switch (api) {
       case 'init':
         return this.init(session, message);
@@ -140,7 +141,7 @@ export class Session {
       case 'resume':
         return this.resume(session, message);
       default:
-        return this.sendPut(session, message);
+        return this.sendPut(session, message, roomId, room);
     }
   }
 
@@ -229,7 +230,7 @@ export class Session {
     this.send(msg.responseEntryCancel(removed ? 'ok' : 'not_queued', await store.rotateToken(this.id)));
   }
 
-  async sendPut(session, m) {
+  async sendPut(session, m, roomId, current) {
     if (session.phase !== 'signed_in') return this.refuse('send_put', 'wrong_state', session.phase);
     const data = m.data;
     if (data === null || typeof data !== 'object' || Array.isArray(data)) return this.refuse('send_put', 'bad_field', 'data');
@@ -244,7 +245,6 @@ export class Session {
     if (move === null && !reportsEnd) return this.refuse('send_put', 'bad_field', 'no move');
 
     const { store, logger } = this.ctx;
-    const roomId = await store.roomIdOf(this.userId);
     if (roomId === null) return this.refuse('send_put', 'wrong_state', 'not in a room');
     const userId = this.userId;
     const connId = this.connId;
@@ -277,11 +277,11 @@ export class Session {
         room.reports[side] = { status: data.game_end_status ?? -1, win_uid: data.win_uid ?? '' };
       }
       return { room, ended };
-    });
+    }, { rotateFor: this.id, current });
     if (outcome.refused) return this.refuse('send_put', outcome.refused, outcome.detail);
 
-    const { room, ended } = outcome;
-    this.send(msg.responseSendPut(await store.rotateToken(this.id)));
+    const { room, ended, token } = outcome;
+    this.send(msg.responseSendPut(token));
     if (move !== null) {
       if (logger.debugEnabled) logger.debug(`room ${room.room_id}: move ${room.kifu.length} ${move} by ${userId}`);
       if (!ended && data.next_uid !== undefined && data.next_uid !== room.now_teban) {
@@ -320,7 +320,10 @@ export class Session {
       const roomId = await store.roomIdOf(this.userId);
       let gone = 'over';
       if (roomId !== null) {
-        gone = await this.ctx.playerGone(roomId, this.userId, (conn) => conn === this.connId);
+        // A client that closed its connection itself has left the game; only a connection that was lost gets the
+        // grace period to come back.
+        const leaving = reason === 'client namespace disconnect';
+        gone = await this.ctx.playerGone(roomId, this.userId, (conn) => conn === this.connId, { leaving });
         await store.untrackPlayer(this.ctx.procId, roomId, this.userId);
       }
       // An away player keeps the room to come back to; a replaced connection leaves it to the new one.

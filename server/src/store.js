@@ -50,6 +50,13 @@ export class MemoryStore {
     return s ? { ...s } : null;
   }
 
+  // A request's session, and, when userId is given (a move), the player's room id and a copy of the room.
+  async requestContext(sessionId, userId) {
+    const session = await this.getSession(sessionId);
+    const roomId = userId ? await this.roomIdOf(userId) : null;
+    return { session, roomId, room: roomId === null ? null : await this.getRoom(roomId) };
+  }
+
   async sessionExists(sessionId) {
     return this.sessions.has(sessionId);
   }
@@ -125,7 +132,10 @@ export class MemoryStore {
   // with its version counted up, unless change throws or returns a result with refused set: a refused move leaves
   // the room exactly as it was. Returns change's result. change must depend on nothing but the room it is given:
   // a shared store runs it again on a fresh copy when another process changed the room meanwhile.
-  async updateRoom(roomId, change) {
+  //
+  // With rotateFor (a session id), the session's token is replaced in the same step as the room is stored, and the
+  // new token comes back as the result's token: a move and the token of its answer need one step, not two.
+  async updateRoom(roomId, change, { rotateFor = null } = {}) {
     for (let attempt = 0; attempt < ROOM_RETRIES; attempt++) {
       const current = this.rooms.get(roomId);
       if (!current) return change(null);
@@ -136,7 +146,8 @@ export class MemoryStore {
       if (result?.refused) return result;
       if (this.rooms.get(roomId)?.version !== before) continue;
       this.rooms.set(roomId, copy);
-      return result;
+      if (rotateFor === null) return result;
+      return { ...result, token: await this.rotateToken(rotateFor) };
     }
     throw new Error(`room ${roomId} kept changing; gave up after ${ROOM_RETRIES} tries`);
   }

@@ -10,6 +10,7 @@ import { join } from 'node:path';
 import { fileURLToPath } from 'node:url';
 
 const INDEX = fileURLToPath(new URL('../index.js', import.meta.url));
+const PROXY = fileURLToPath(new URL('../proxy.js', import.meta.url));
 const WAIT_MS = 10000;
 
 export const redisInstalled = spawnSync('redis-server', ['--version']).status === 0;
@@ -125,6 +126,26 @@ export class ServerProcess {
     if (this.child.exitCode !== null || this.child.signalCode !== null) return Promise.resolve();
     const exited = new Promise((r) => this.child.once('exit', r));
     this.child.kill(signal);
+    return exited;
+  }
+}
+
+// The TCP proxy (proxy.js) on a free port in front of the given server processes.
+export class ProxyProcess {
+  static async start(procs) {
+    const p = new ProxyProcess();
+    p.child = spawn(process.execPath, [PROXY, '--port', '0', '--to', procs.map((s) => s.port).join(',')], { stdio: ['ignore', 'pipe', 'pipe'] });
+    p.out = new Lines(p.child);
+    const line = await p.out.waitFor(/proxy listening on 127\.0\.0\.1:\d+/, 'proxy listening');
+    p.port = Number(/:(\d+),/.exec(line)[1]);
+    p.url = `http://127.0.0.1:${p.port}`;
+    return p;
+  }
+
+  kill() {
+    if (this.child.exitCode !== null || this.child.signalCode !== null) return Promise.resolve();
+    const exited = new Promise((r) => this.child.once('exit', r));
+    this.child.kill('SIGKILL');
     return exited;
   }
 }

@@ -156,6 +156,11 @@ export class Client {
   close() {
     this.socket.close();
   }
+
+  // Breaks the connection under the client, as a network that drops it would (no goodbye to the server).
+  drop() {
+    this.socket.io.engine.close();
+  }
 }
 
 // Two signed-in clients matched into one room; returns them as [first mover, second mover] with the room.

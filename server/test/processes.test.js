@@ -3,11 +3,13 @@
 
 import assert from 'node:assert/strict';
 import { after, before, describe, it } from 'node:test';
+import { fileURLToPath } from 'node:url';
 import { Board } from '../src/board.js';
 import { RedisStore } from '../src/redisStore.js';
-import { RedisServer, ServerProcess, redisInstalled } from './fixtures.js';
+import { ProxyProcess, RedisServer, ServerProcess, redisInstalled } from './fixtures.js';
 import { Client, playLines } from './helpers.js';
 
+const BOT = fileURLToPath(new URL('./fixtures/bot.js', import.meta.url));
 const skip = redisInstalled ? false : 'redis-server is not installed (.ci/run installs it)';
 
 // Two signed-in players, a on process pa and b on pb, matched with each other; [first mover, second] and the room.
@@ -90,6 +92,54 @@ describe('several processes on one Redis', { skip }, () => {
     assert.ok(accepted <= 1, JSON.stringify(answers));
   });
 
+  it('pairs every one of many players entering at once on two processes exactly once', async () => {
+    const [pa, pb] = [await start(), await start()];
+    const players = Array.from({ length: 24 }, (_, i) => new Client((i % 2 ? pa : pb).url));
+    track(...players);
+    await Promise.all(players.map((c) => c.signIn()));
+    for (const c of players) c.enter({ room_type: 'crowd' });
+    const matched = await Promise.all(players.map((c) => c.next('server_matching')));
+    const rooms = new Map();
+    matched.forEach((m, i) => {
+      assert.ok(m.room_obj.uid.includes(players[i].userId));
+      rooms.set(m.room_id, [...(rooms.get(m.room_id) ?? []), players[i].userId]);
+    });
+    assert.equal(rooms.size, 12);
+    for (const [id, members] of rooms) assert.equal(new Set(members).size, 2, id);
+    await new Promise((r) => setTimeout(r, 200));
+    assert.equal(players.every((c) => c.received.filter((m) => m.api === 'server_matching').length === 1), true);
+  });
+
+  it('keeps a bot that joined through another process than the one that started it past the join time', async () => {
+    // Only pb has no bot command: the bot starts in pa and joins through pb.
+    const pb = await start('--grace-ms', '10000');
+    const botUrl = `ws://127.0.0.1:${pb.port}/socket.io/?EIO=4&transport=websocket`;
+    const pa = await start('--grace-ms', '10000', '--bot-command', `"${process.execPath}" "${BOT}"`, '--bot-url', botUrl,
+      '--bot-wait-ms', '50', '--bot-join-ms', '1000');
+    const player = new Client(pa.url);
+    track(player);
+    await player.signIn();
+    player.enter({ use_com: true, room_type: 'bot' });
+    // The match waits for a bot process to start and sign in: allow for a slow start on a busy machine.
+    const room = (await player.next('server_matching', 20000)).room_obj;
+    assert.equal(room.bot, true);
+    await pa.waitForLog(/started bot \d+ for /);
+    await pb.waitForLog(/signed in .* as the bot for /);
+    // Past the join time before the game goes on: the process that started the bot must not stop it.
+    await new Promise((r) => setTimeout(r, 1800));
+    const board = new Board();
+    let toMove = room.now_teban;
+    while (!board.isOver) {
+      if (toMove === player.userId) player.put(board.legalMoves().at(-1), '');
+      const put = await player.next('server_put');
+      board.play(put.put_data);
+      toMove = put.room_obj.now_teban;
+    }
+    const end = await player.next('server_game_end');
+    assert.equal(end.game_end_status, 1);
+    assert.equal(pa.log.some((l) => l.includes('did not join')), false);
+  });
+
   it('never lets two stores accept a line for the same turn: one compare-and-set wins, the rest see the turn taken', async () => {
     const stores = await Promise.all([0, 1, 2, 3].map(() => new RedisStore(redis.url, { prefix: 'race:' }).connect()));
     try {
@@ -146,7 +196,7 @@ describe('several processes on one Redis', { skip }, () => {
     const { first, second, room, key, players } = await pairAcross(pa, pb, 'grace');
     track(first, second);
     await playLines(new Board(), room.uid, players, [first, second], 4);
-    first.close();
+    first.drop();
     await second.next('server_opponent_away');
     const end = await second.next('server_game_end');
     assert.equal(end.game_end_status, 2);
@@ -190,6 +240,30 @@ describe('several processes on one Redis', { skip }, () => {
     await playLines(board, room.uid, players, [back, second], 3);
     assert.equal(second.received.some((m) => m.api === 'server_game_end'), false);
     assert.equal(leaving.log.some((l) => l.includes(' left; ')), false);
+  });
+
+  it('serves players through one port in front of two processes; a player cut off resumes through it', async () => {
+    const [pa, pb] = [await start('--grace-ms', '10000'), await start('--grace-ms', '10000')];
+    const proxy = await ProxyProcess.start([pa, pb]);
+    try {
+      const { first, second, room, key, players } = await pairAcross(proxy, proxy, 'proxy');
+      track(first, second);
+      const board = new Board();
+      const before = await playLines(board, room.uid, players, [first, second], 5);
+      // Round robin: the two players sit on different processes.
+      const where = (c) => [pa, pb].findIndex((p) => p.log.some((l) => l.includes(`signed in ${c.userId}`)));
+      assert.deepEqual([where(first), where(second)].sort(), [0, 1]);
+      first.drop();
+      await second.next('server_opponent_away');
+      const back = new Client(proxy.url);
+      track(back);
+      assert.deepEqual((await back.resume(room.room_id, key.get(first))).room_obj.kifu, before);
+      players[first.userId] = back;
+      const rest = await playLines(board, room.uid, players, [back, second], 200);
+      assert.equal((await second.next('server_game_end')).room_obj.kifu.length, before.length + rest.length);
+    } finally {
+      await proxy.kill();
+    }
   });
 
   it('refuses new players with a reason while Redis is down, says so once, and serves again when it is back', async () => {

@@ -25,7 +25,7 @@ describe('resuming a game', () => {
     const players = { [first.userId]: first, [second.userId]: second };
     const before = await playLines(board, room.uid, players, [first, second], 9);
 
-    second.close();
+    second.drop();
     const away = await first.next('server_opponent_away');
     assert.deepEqual(away, { api: 'server_opponent_away', room_id: room.room_id, user_id: second.userId, grace_ms: 5000 });
 
@@ -52,7 +52,7 @@ describe('resuming a game', () => {
     const { first, second, room } = await matchedPair(fx);
     const key = first.received.find((m) => m.api === 'server_matching').resume_key;
     await playLines(new Board(), room.uid, { [first.userId]: first, [second.userId]: second }, [first, second], 3);
-    first.close();
+    first.drop();
     await second.next('server_opponent_away');
     const end = await second.next('server_game_end');
     assert.equal(end.game_end_status, 2);
@@ -113,6 +113,15 @@ describe('resuming a game', () => {
     assert.equal((await second.next('server_put')).put_uid, first.userId);
     // The replaced connection's close neither made the player away nor ended the game.
     assert.equal(second.received.some((m) => m.api === 'server_opponent_away' || m.api === 'server_game_end'), false);
+  });
+
+  it('ends the game at once for a player who closes its connection itself, grace period or not', async () => {
+    fx = await startServer({ ...fast, graceMs: 30000 });
+    const { first, second } = await matchedPair(fx);
+    first.close();
+    const end = await second.next('server_game_end');
+    assert.equal(end.win_uid, second.userId);
+    assert.equal(second.received.some((m) => m.api === 'server_opponent_away'), false);
   });
 
   it('shuts down without declaring anybody the loser: every connection is told the server is going away', async () => {

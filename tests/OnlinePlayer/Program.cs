@@ -9,7 +9,8 @@ namespace OnlinePlayer;
 /// <summary>
 /// One headless game client for the end-to-end tests of online play: the whole game screen on the headless host, in
 /// its own data folder; it presses the board view's network button, draws a random free line through its touch area
-/// whenever it is the local player's online turn, and when the result panel has opened prints
+/// whenever it is the local player's online turn, prints "TOAST text" for every toast it sees, and when the result
+/// panel has opened prints
 /// "RESULT side0 side1 outcome lines" and exits 0. It exits 1, saying why, when online play ends otherwise.
 /// Usage: OnlinePlayer ENDPOINT RESOURCES_DIR DATA_DIR SEED [QUIT_AFTER_LINES]
 /// </summary>
@@ -50,6 +51,7 @@ public static class Program
         bool pressed = false;
         bool online = false;
         var lastClick = DateTime.MinValue;
+        var toastsSeen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         while (DateTime.UtcNow < until)
         {
             driver.Step();
@@ -57,6 +59,14 @@ public static class Program
             if (game == null)
             {
                 continue;
+            }
+
+            foreach (var toast in (driver.Find(CTaskToast.PARENT)?.Children ?? []).Where(o => o.Name == "ImageUIToast(Clone)"))
+            {
+                if (toastsSeen.Add(toast))
+                {
+                    Console.WriteLine("TOAST " + (toast.Find("Text")?.GetComponent<Text>()?.Value ?? ""));
+                }
             }
 
             int lines = driver.Find(BOARD + "ObjectLayerLine")?.Children.Count ?? 0;

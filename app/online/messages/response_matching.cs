@@ -7,4 +7,7 @@ public class response_matching
     public string? api;
     public string? room_id;
     public ROOMOBJ? room_obj;
+
+    /// <summary>This player's own key to take the seat back after a lost connection; a secret.</summary>
+    public string? resume_key;
 }

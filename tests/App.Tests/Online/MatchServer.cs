@@ -22,6 +22,9 @@ internal sealed partial class MatchServer : IDisposable
     /// <summary>The server's log so far.</summary>
     public string[] Log => m_node.Output;
 
+    /// <summary>Waits for a line of the server's log that matches; returns it.</summary>
+    public string WaitFor(Func<string, bool> match, double seconds = 15) => m_node.WaitFor(match, seconds);
+
     public void Dispose() => m_node.Dispose();
 
     [GeneratedRegex(@"listening on http://127\.0\.0\.1:(\d+)/")]

@@ -7,7 +7,7 @@ namespace App.Tests.Online;
 /// <summary>The game screen of <see cref="GameSession"/> pointed at a server, with the walks of online play.</summary>
 internal sealed class OnlineGameSession : IDisposable
 {
-    public OnlineGameSession(string? endpoint, int searchTimeoutSec = 60, string lang = "en")
+    public OnlineGameSession(string? endpoint, int searchTimeoutSec = 60, string lang = "en", int reconnectGiveUpSec = 60)
     {
         S = new GameSession(CTaskGame.VSMODE_PVE, u =>
         {
@@ -15,7 +15,7 @@ internal sealed class OnlineGameSession : IDisposable
             u.m_setting.yoko = 3;
             u.m_setting.firstteban = 0;
         }, lang);
-        var settings = new OnlineSettings { endpoint = endpoint ?? "", search_timeout_sec = searchTimeoutSec };
+        var settings = new OnlineSettings { endpoint = endpoint ?? "", search_timeout_sec = searchTimeoutSec, reconnect_give_up_sec = reconnectGiveUpSec };
         File.WriteAllText(Path.Combine(S.DataDir, OnlineSettings.FILE_NAME), Kivo.Json.KivoJson.Serialize(settings).Value);
         S.UntilPlayer();
     }

@@ -126,7 +126,8 @@ public class OnlineGameTests
             var server = new MatchServer();
             try
             {
-                using var g = new OnlineGameSession(server.Endpoint);
+                // A server that is gone is tried again for a few seconds before online play gives up.
+                using var g = new OnlineGameSession(server.Endpoint, reconnectGiveUpSec: 3);
                 using var other = new OnlineClient(server.Endpoint);
                 g.NetworkButton();
                 g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
@@ -168,8 +169,10 @@ public class OnlineGameTests
                     other.Task.Close();
                 }
 
-                g.StepUntil(() => g.Online == null, "the end of online play");
+                var shown = new HashSet<string>();
+                g.StepUntil(() => g.Online == null, "the end of online play", each: () => shown.UnionWith(g.Toasts));
                 Assert.Contains(serverDies ? "The connection to the match server was lost." : "Your opponent has left the game.", g.Toasts);
+                Assert.Equal(serverDies, shown.Contains("Reconnecting…"));
                 g.S.UntilPlayer();
                 Assert.Equal(0, g.S.LinesOnScreen);
                 Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // the stored 3 x 3 board

@@ -14,7 +14,7 @@ public class OnlineSettingsTests
         var settings = OnlineSettings.Load();
         Assert.Equal(("", "ferrulo", 60, 15), (settings.endpoint, settings.client_id, settings.search_timeout_sec, settings.connect_timeout_sec));
         Assert.Equal(
-            "{\n    \"endpoint\": \"\",\n    \"client_id\": \"ferrulo\",\n    \"search_timeout_sec\": 60,\n    \"connect_timeout_sec\": 15\n}\n",
+            "{\n    \"endpoint\": \"\",\n    \"client_id\": \"ferrulo\",\n    \"search_timeout_sec\": 60,\n    \"connect_timeout_sec\": 15,\n    \"reconnect_give_up_sec\": 60\n}\n",
             File.ReadAllText(folder.PathOf(OnlineSettings.FILE_NAME)));
     }
 
