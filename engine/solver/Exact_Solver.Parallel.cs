@@ -134,7 +134,7 @@ public sealed partial class Exact_Solver
             while (!thread.Join(100))
             {
                 TimeSpan now = clock.Elapsed;
-                if (cancel_requested || (limit is TimeSpan l && now > l))
+                if (cancel_requested || (limit is TimeSpan l && now > l) || helper_nodes() > node_limit)
                 {
                     cancel();
                 }

@@ -178,7 +178,7 @@ public sealed partial class Exact_Solver
         if (keyed && capturable == 0 && open_count >= table_cut_min_open && cut_by_table(drawn, safe, open_count - 1, z, out int cut, out int cut_line))
         {
             int canonical_cut = symmetry == 0 ? cut_line : symmetries!.map_line(symmetry, cut_line);
-            table.store(key, cut, Solver_Table.lower, canonical_cut);
+            table.store(key, cut, Solver_Table.lower, canonical_cut, open_count);
             return gained + cut;
         }
 
@@ -224,7 +224,7 @@ public sealed partial class Exact_Solver
         {
             int kind = best <= window_low ? Solver_Table.upper : best >= z ? Solver_Table.lower : Solver_Table.exact;
             int canonical_line = symmetry == 0 || best_line < 0 ? best_line : symmetries!.map_line(symmetry, best_line);
-            table.store(key, best, kind, canonical_line);
+            table.store(key, best, kind, canonical_line, open_count);
         }
         return gained + best;
     }
@@ -260,10 +260,14 @@ public sealed partial class Exact_Solver
         return false;
     }
 
-    /// <summary>Appends the lines of a mask to order, those that cut off most often first when sorted.</summary>
+    /// <summary>
+    /// Appends the lines of a mask to order; when sorted, those that cut off most often first, and among equals
+    /// the one nearer the centre.
+    /// </summary>
     private int append(Span<int> order, int n, ulong lines, bool sorted)
     {
         int start = n;
+        int[] rank = centre_rank;
         for (; lines != 0; lines &= lines - 1)
         {
             int line = BitOperations.TrailingZeroCount(lines);
@@ -271,7 +275,8 @@ public sealed partial class Exact_Solver
             if (sorted)
             {
                 long score = history[line];
-                while (i > start && history[order[i - 1]] < score)
+                int r = rank[line];
+                while (i > start && (history[order[i - 1]] < score || (history[order[i - 1]] == score && rank[order[i - 1]] > r)))
                 {
                     order[i] = order[i - 1];
                     i--;
