@@ -12,7 +12,7 @@ public sealed class Solve_Command : Dab_Command
     public override string name => "solve";
 
     public override string usage =>
-        "solve (--empty RxC | --size RxC [--lines M,M,...] | --trace \"RxC: M M ...\") [--table MB] [--threads N] [--value-only] [--no-symmetries] [--no-reductions] [--no-chain-endgame] [--no-centre-order] [--load-table FILE] [--save-table FILE] [--stop-after-nodes N] [--table-min-open N] [--symmetry-min-open N] [--table-cut-min-open N]";
+        "solve (--empty RxC | --size RxC [--lines M,M,...] | --trace \"RxC: M M ...\") [--table MB] [--threads N] [--value-only] [--no-symmetries] [--no-reductions] [--no-chain-endgame] [--no-centre-order] [--load-table FILE] [--save-table FILE] [--stop-after-nodes N] [--table-min-open N] [--symmetry-min-open N] [--table-cut-min-open N] [--deferral-min-open N]";
 
     public override string summary =>
         "the perfect-play margin of a position (boxes still to take, side to move) and of every legal line\n" +
@@ -31,7 +31,9 @@ public sealed class Solve_Command : Dab_Command
         "  --stop-after-nodes N  stop once N nodes are searched\n" +
         "  --table-min-open N, --symmetry-min-open N, --table-cut-min-open N  the fewest open lines at which a\n" +
         "                    position is kept in the table, looked up by its symmetric images, or has the\n" +
-        "                    positions after its safe lines looked up first (tuning)";
+        "                    positions after its safe lines looked up first (tuning)\n" +
+        "  --deferral-min-open N  on several threads, the fewest open lines at which a line that another thread\n" +
+        "                    is searching waits for the others (65: never, the threads then vary their orders)";
 
     public override int run(Command_Args args) => run(args, Console.Out, Console.Error);
 
@@ -49,6 +51,7 @@ public sealed class Solve_Command : Dab_Command
             table_min_open = args.integer("table-min-open", new Solver_Settings().table_min_open, 0, 64),
             symmetry_min_open = args.integer("symmetry-min-open", new Solver_Settings().symmetry_min_open, 0, 64),
             table_cut_min_open = args.integer("table-cut-min-open", new Solver_Settings().table_cut_min_open, 0, 65),
+            deferral_min_open = args.integer("deferral-min-open", new Solver_Settings().deferral_min_open, 0, 65),
         };
         bool every_line = !args.has("value-only");
         string? load = args.text("load-table");

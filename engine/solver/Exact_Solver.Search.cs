@@ -198,25 +198,62 @@ public sealed partial class Exact_Solver
         n = append(order, n, captures, false);
         n = append(order, n, safe, true);
         n = append(order, n, hand_outs, true);
-        for (int i = 0; i < n; i++)
+        // On several threads, the lines (after the first) into positions that another thread is searching
+        // wait for a second pass, so that the threads spread over the tree instead of searching the same lines.
+        Busy_Positions? busy = open_count >= deferral_min_open ? busy_positions : null;
+        ulong deferred = 0;
+        for (int pass = 0; pass < 2; pass++)
         {
-            int line = order[i];
-            int k = completed_by(drawn, line);
-            ulong child = drawn | (1UL << line);
-            int v = k > 0 ? k + search(child, a - k, z - k) : -search(child, -z, -a);
-            if (v > best)
+            for (int i = 0; i < n; i++)
             {
-                best = v;
-                best_line = line;
-                if (v > a)
+                int line = order[i];
+                if (pass == 1 && ((deferred >> line) & 1) == 0)
                 {
-                    a = v;
-                    if (a >= z)
+                    continue;
+                }
+                int k = completed_by(drawn, line);
+                ulong child = drawn | (1UL << line);
+                int v;
+                if (pass == 0 && busy is not null)
+                {
+                    if (i > 0 && busy.is_busy(child))
                     {
-                        history[line] += open_count * open_count;
-                        break;
+                        deferred |= 1UL << line;
+                        continue;
+                    }
+                    busy.enter(child);
+                    try
+                    {
+                        v = k > 0 ? k + search(child, a - k, z - k) : -search(child, -z, -a);
+                    }
+                    finally
+                    {
+                        busy.leave(child);
                     }
                 }
+                else
+                {
+                    v = k > 0 ? k + search(child, a - k, z - k) : -search(child, -z, -a);
+                }
+                if (v > best)
+                {
+                    best = v;
+                    best_line = line;
+                    if (v > a)
+                    {
+                        a = v;
+                        if (a >= z)
+                        {
+                            history[line] += open_count * open_count;
+                            deferred = 0;
+                            break;
+                        }
+                    }
+                }
+            }
+            if (deferred == 0)
+            {
+                break;
             }
         }
 

@@ -42,6 +42,13 @@ public sealed record Solver_Settings
     /// <summary>Positions with nothing to take and every box left two-sided (chains and loops only) valued from the lengths of their chains and loops, without a search.</summary>
     public bool chain_endgame { get; init; } = true;
 
+    /// <summary>
+    /// On several threads, in positions with at least this many open lines, a line into a position that another
+    /// thread is searching waits until the other lines are searched (above 64: never; the threads that join a
+    /// line then search it in orders of their own instead).
+    /// </summary>
+    public int deferral_min_open { get; init; } = 16;
+
     /// <summary>Quiet lines with equal history tried from the centre of the board outwards (otherwise by their numbers).</summary>
     public bool centre_order { get; init; } = true;
 

@@ -30,8 +30,12 @@ public sealed unsafe class Solver_Table : IDisposable
     public const int entry_bytes = sizeof(ulong);
     public const int ways = 8;
     public const int bucket_bytes = ways * entry_bytes;
-    public const int min_bucket_bits = 15;
+    public const int min_bucket_bits = 14;
     public const int min_megabytes = (bucket_bytes << min_bucket_bits) >> 20;
+
+    // The tag may be at most this wide (the data takes the other 15 bits): a shape of L lines needs at least
+    // 2^(L − 49) buckets, 2 MB for 64 lines, and a smaller table grows to that when it meets such a shape.
+    private const int max_tag_bits = 49;
     public const int max_megabytes = 1 << 16;
 
     public const int exact = 1;
@@ -47,17 +51,20 @@ public sealed unsafe class Solver_Table : IDisposable
     private static readonly ulong unmix_2 = inverse(mix_2);
     private static ReadOnlySpan<byte> file_magic => "DABTABL1"u8;
 
-    private readonly ulong* first_entry;
-    private readonly long bucket_count;
-    private readonly ulong bucket_mask;
-    private readonly int bucket_bits;
+    private ulong* first_entry;
+    private long bucket_count;
+    private ulong bucket_mask;
+    private int bucket_bits;
     private int key_bits_value = 64;
     private int data_bits;
     private bool rich;
     private int generation_value;
     private long filled_count;
 
-    /// <summary>A table of at most megabytes MB (at least <see cref="min_megabytes"/>), a power of two of buckets.</summary>
+    /// <summary>
+    /// A table of at most megabytes MB (at least <see cref="min_megabytes"/>), a power of two of buckets; it
+    /// grows to 2 MB for a shape of 64 lines.
+    /// </summary>
     public Solver_Table(int megabytes)
     {
         long bytes = (long)Math.Clamp(megabytes, min_megabytes, max_megabytes) << 20;
@@ -66,14 +73,19 @@ public sealed unsafe class Solver_Table : IDisposable
         {
             bits++;
         }
+        allocate(bits);
+        use_key_bits(Math.Min(64, bits + max_tag_bits));
+    }
+
+    private void allocate(int bits)
+    {
         bucket_bits = bits;
         bucket_count = 1L << bits;
         bucket_mask = (1UL << bits) - 1;
         first_entry = (ulong*)NativeMemory.AlignedAlloc((nuint)size_bytes, page);
         GC.AddMemoryPressure(size_bytes);
         Huge_Pages.advise(first_entry, size_bytes);
-        use_key_bits(64);
-        clear();
+        freed = false;
     }
 
     ~Solver_Table()
@@ -137,6 +149,11 @@ public sealed unsafe class Solver_Table : IDisposable
         if (bits == key_bits_value && data_bits != 0)
         {
             return;
+        }
+        if (bits - bucket_bits > max_tag_bits)
+        {
+            free();
+            allocate(bits - max_tag_bits);
         }
         key_bits_value = bits;
         data_bits = Math.Min(max_data_bits, 64 - Math.Max(0, bits - bucket_bits));

@@ -52,7 +52,7 @@ public sealed class Solver_Table_Tests
     }
 
     [Theory]
-    [InlineData(1, 2L << 20)]
+    [InlineData(1, 1L << 20)]
     [InlineData(3, 2L << 20)]
     [InlineData(64, 64L << 20)]
     [InlineData(100, 64L << 20)]
@@ -63,13 +63,27 @@ public sealed class Solver_Table_Tests
         Assert.Equal(bytes / Solver_Table.entry_bytes, table.entry_count);
     }
 
+    [Fact]
+    public void The_smallest_table_grows_for_the_widest_keys()
+    {
+        // A 1 MB table has 2^14 buckets: keys of 64 lines need 2^15 to keep their tags within the entries.
+        using var table = new Solver_Table(1);
+        table.use_key_bits(63);
+        Assert.Equal(1L << 20, table.size_bytes);
+        table.use_key_bits(64);
+        Assert.Equal(2L << 20, table.size_bytes);
+        table.store(ulong.MaxValue - 5, -7, Solver_Table.lower, 9, 3);
+        Assert.True(table.probe(ulong.MaxValue - 5, out int value, out int bound, out int line));
+        Assert.Equal((-7, Solver_Table.lower, 9), (value, bound, line));
+    }
+
     [Theory]
     [InlineData(24, 16)]
     [InlineData(31, 128)]   // the empty 3 x 4 board
     [InlineData(38, 2048)]  // 3 x 5
     [InlineData(40, 4096)]  // 4 x 4
     [InlineData(60, 4096)]  // 5 x 5: at most 4 GB
-    [InlineData(10, 2)]
+    [InlineData(10, 1)]
     public void The_default_size_grows_with_the_open_lines(int open, int megabytes)
     {
         Assert.Equal(megabytes, Solver_Table.default_megabytes(open, 64L << 30));
@@ -82,10 +96,10 @@ public sealed class Solver_Table_Tests
         Assert.Equal(Solver_Table.min_megabytes, Solver_Table.default_megabytes(40, 1L << 20));
     }
 
-    // Keys of bits bits whose scrambled keys share the bucket of the first, in the smallest table.
-    private static List<ulong> same_bucket(int bits, int count, Func<ulong, bool> wanted)
+    // Keys of bits bits whose scrambled keys share the bucket of the first in table.
+    private static List<ulong> same_bucket(Solver_Table table, int bits, int count, Func<ulong, bool> wanted)
     {
-        ulong mask = (1UL << Solver_Table.min_bucket_bits) - 1;
+        ulong mask = (ulong)(table.size_bytes / Solver_Table.bucket_bytes) - 1;
         ulong bucket = Solver_Table.scramble(0b1111, bits) & mask;
         var found = new List<ulong>();
         for (ulong k = 0b1111; found.Count < count; k++)
@@ -106,7 +120,7 @@ public sealed class Solver_Table_Tests
         using var table = new Solver_Table(1);
         table.use_key_bits(bits);
         // Eight keys fill a bucket; the first half keeps the four with the most open lines (fewest drawn).
-        List<ulong> keys = same_bucket(bits, 12, _ => true);
+        List<ulong> keys = same_bucket(table, bits, 12, _ => true);
         for (int i = 0; i < 12; i++)
         {
             table.store(keys[i], i % 7 - 3, Solver_Table.exact, i, bits - Solver_Shape.count(keys[i]));
@@ -133,7 +147,7 @@ public sealed class Solver_Table_Tests
         table.use_key_bits(40);
         // A bucket's first half holds four big searches of the last solve; four small ones of this solve then
         // take their places there (kept for the bigger searches of this solve) rather than the recent half.
-        List<ulong> keys = same_bucket(40, 12, _ => true);
+        List<ulong> keys = same_bucket(table, 40, 12, _ => true);
         for (int i = 0; i < 8; i++)
         {
             table.store(keys[i], 0, Solver_Table.exact, -1, i < 4 ? 30 : 20);
