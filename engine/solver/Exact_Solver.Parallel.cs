@@ -7,6 +7,9 @@ namespace dots_and_boxes;
 public sealed partial class Exact_Solver
 {
     private Exact_Solver[] helpers = [];
+    // Shared by the helpers of a parallel solve (null on one thread): the positions being searched.
+    private Busy_Positions? busy_positions;
+    private int deferral_min_open = 65;
     private readonly bool is_helper;
     // Set while a helper runs a job that other helpers may finish first.
     private Func<bool>? abandon;
@@ -66,6 +69,7 @@ public sealed partial class Exact_Solver
         {
             helpers = Enumerable.Range(0, count).Select(_ => new Exact_Solver(settings, table)).ToArray();
         }
+        var busy = settings.deferral_min_open <= Solver_Shape.max_lines ? new Busy_Positions() : null;
         int[] results = new int[jobs.Length];
         int[] done = new int[jobs.Length];
         int[] workers = new int[jobs.Length];
@@ -77,6 +81,8 @@ public sealed partial class Exact_Solver
         {
             Exact_Solver helper = helpers[h];
             helper.use_shape(s);
+            helper.busy_positions = busy;
+            helper.deferral_min_open = settings.deferral_min_open;
             helper.limit = null;
             helper.cancel_requested = false;
             helper.nodes = 0;
@@ -97,7 +103,10 @@ public sealed partial class Exact_Solver
                             {
                                 break;
                             }
-                            helper.shuffle_history(order);
+                            if (busy is null)
+                            {
+                                helper.shuffle_history(order);
+                            }
                         }
                         Interlocked.Increment(ref workers[t]);
                         helper.abandon = () => Volatile.Read(ref done[t]) != 0;
@@ -134,7 +143,7 @@ public sealed partial class Exact_Solver
             while (!thread.Join(100))
             {
                 TimeSpan now = clock.Elapsed;
-                if (cancel_requested || (limit is TimeSpan l && now > l))
+                if (cancel_requested || (limit is TimeSpan l && now > l) || helper_nodes() > node_limit)
                 {
                     cancel();
                 }

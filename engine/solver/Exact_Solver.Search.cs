@@ -178,7 +178,7 @@ public sealed partial class Exact_Solver
         if (keyed && capturable == 0 && open_count >= table_cut_min_open && cut_by_table(drawn, safe, open_count - 1, z, out int cut, out int cut_line))
         {
             int canonical_cut = symmetry == 0 ? cut_line : symmetries!.map_line(symmetry, cut_line);
-            table.store(key, cut, Solver_Table.lower, canonical_cut);
+            table.store(key, cut, Solver_Table.lower, canonical_cut, open_count);
             return gained + cut;
         }
 
@@ -198,25 +198,62 @@ public sealed partial class Exact_Solver
         n = append(order, n, captures, false);
         n = append(order, n, safe, true);
         n = append(order, n, hand_outs, true);
-        for (int i = 0; i < n; i++)
+        // On several threads, the lines (after the first) into positions that another thread is searching
+        // wait for a second pass, so that the threads spread over the tree instead of searching the same lines.
+        Busy_Positions? busy = open_count >= deferral_min_open ? busy_positions : null;
+        ulong deferred = 0;
+        for (int pass = 0; pass < 2; pass++)
         {
-            int line = order[i];
-            int k = completed_by(drawn, line);
-            ulong child = drawn | (1UL << line);
-            int v = k > 0 ? k + search(child, a - k, z - k) : -search(child, -z, -a);
-            if (v > best)
+            for (int i = 0; i < n; i++)
             {
-                best = v;
-                best_line = line;
-                if (v > a)
+                int line = order[i];
+                if (pass == 1 && ((deferred >> line) & 1) == 0)
                 {
-                    a = v;
-                    if (a >= z)
+                    continue;
+                }
+                int k = completed_by(drawn, line);
+                ulong child = drawn | (1UL << line);
+                int v;
+                if (pass == 0 && busy is not null)
+                {
+                    if (i > 0 && busy.is_busy(child))
                     {
-                        history[line] += open_count * open_count;
-                        break;
+                        deferred |= 1UL << line;
+                        continue;
+                    }
+                    busy.enter(child);
+                    try
+                    {
+                        v = k > 0 ? k + search(child, a - k, z - k) : -search(child, -z, -a);
+                    }
+                    finally
+                    {
+                        busy.leave(child);
                     }
                 }
+                else
+                {
+                    v = k > 0 ? k + search(child, a - k, z - k) : -search(child, -z, -a);
+                }
+                if (v > best)
+                {
+                    best = v;
+                    best_line = line;
+                    if (v > a)
+                    {
+                        a = v;
+                        if (a >= z)
+                        {
+                            history[line] += open_count * open_count;
+                            deferred = 0;
+                            break;
+                        }
+                    }
+                }
+            }
+            if (deferred == 0)
+            {
+                break;
             }
         }
 
@@ -224,7 +261,7 @@ public sealed partial class Exact_Solver
         {
             int kind = best <= window_low ? Solver_Table.upper : best >= z ? Solver_Table.lower : Solver_Table.exact;
             int canonical_line = symmetry == 0 || best_line < 0 ? best_line : symmetries!.map_line(symmetry, best_line);
-            table.store(key, best, kind, canonical_line);
+            table.store(key, best, kind, canonical_line, open_count);
         }
         return gained + best;
     }
@@ -260,10 +297,14 @@ public sealed partial class Exact_Solver
         return false;
     }
 
-    /// <summary>Appends the lines of a mask to order, those that cut off most often first when sorted.</summary>
+    /// <summary>
+    /// Appends the lines of a mask to order; when sorted, those that cut off most often first, and among equals
+    /// the one nearer the centre.
+    /// </summary>
     private int append(Span<int> order, int n, ulong lines, bool sorted)
     {
         int start = n;
+        int[] rank = centre_rank;
         for (; lines != 0; lines &= lines - 1)
         {
             int line = BitOperations.TrailingZeroCount(lines);
@@ -271,7 +312,8 @@ public sealed partial class Exact_Solver
             if (sorted)
             {
                 long score = history[line];
-                while (i > start && history[order[i - 1]] < score)
+                int r = rank[line];
+                while (i > start && (history[order[i - 1]] < score || (history[order[i - 1]] == score && rank[order[i - 1]] > r)))
                 {
                     order[i] = order[i - 1];
                     i--;

@@ -25,6 +25,7 @@ public sealed partial class Exact_Solver
     private ulong[] box_lines = [];
     private int[] line_box_a = [];
     private int[] line_box_b = [];
+    private int[] centre_rank = [];
     private ulong all_lines;
     private Solver_Symmetries? symmetries;
     private bool use_reductions;
@@ -73,6 +74,67 @@ public sealed partial class Exact_Solver
         }
     }
 
+    /// <summary>A solve stops (and answers null) once it has searched more than this many nodes.</summary>
+    public long node_limit { get; set; } = long.MaxValue;
+
+    /// <summary>
+    /// Writes what the table has learnt, with the numbering of the lines it is keyed on, so that a later solver
+    /// can go on from it (<see cref="load_table"/>). Call it between solves.
+    /// </summary>
+    public void save_table(Stream output)
+    {
+        Solver_Shape s = shape ?? throw new InvalidOperationException("the solver has solved nothing yet");
+        var writer = new BinaryWriter(output, System.Text.Encoding.UTF8, leaveOpen: true);
+        writer.Write("DABSHAPE"u8);
+        writer.Write(s.line_count);
+        for (int line = 0; line < s.line_count; line++)
+        {
+            writer.Write(s.move_of(line));
+        }
+        writer.Flush();
+        table.save(output);
+    }
+
+    /// <summary>
+    /// Reads a table written by <see cref="save_table"/> for the board's lines, so that the next solve of board
+    /// (or of a later position of its game) starts from it. Throws <see cref="InvalidDataException"/> when the
+    /// file is no table, was written for another board or for a table of another size; the table is then empty.
+    /// </summary>
+    public void load_table(Stream input, in Board board)
+    {
+        Solver_Shape s = Solver_Shape.of(board) ?? throw new InvalidDataException("the board does not fit the solver");
+        use_shape(s);
+        table.clear();
+        Span<byte> head = stackalloc byte[12];
+        if (input.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..8].SequenceEqual("DABSHAPE"u8))
+        {
+            throw new InvalidDataException("not a solver table file");
+        }
+        int count = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
+        if (count != s.line_count)
+        {
+            throw new InvalidDataException("the table file was written for another board");
+        }
+        Span<byte> moves = stackalloc byte[4 * count];
+        if (input.ReadAtLeast(moves, moves.Length, throwOnEndOfStream: false) < moves.Length)
+        {
+            throw new InvalidDataException("the table file is cut short");
+        }
+        for (int line = 0; line < count; line++)
+        {
+            if (System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(moves[(4 * line)..]) != s.move_of(line))
+            {
+                throw new InvalidDataException("the table file was written for another board");
+            }
+        }
+        table.load(input);
+        if (table.key_bits != s.line_count)
+        {
+            table.use_key_bits(s.line_count);
+            throw new InvalidDataException("the table file's header is damaged");
+        }
+    }
+
     /// <summary>Whether the position fits the solver (at most 64 lines around the boxes left).</summary>
     public static bool can_solve(in Board board) => Solver_Shape.of(board) is not null;
 
@@ -88,6 +150,7 @@ public sealed partial class Exact_Solver
             return null;
         }
         use_shape(s);
+        table.next_generation();
         this.limit = limit;
         cancel_requested = false;
         nodes = 0;
@@ -190,6 +253,7 @@ public sealed partial class Exact_Solver
         {
             if (!is_helper)
             {
+                table.use_key_bits(s.line_count);
                 table.clear();
             }
             Array.Clear(history);
@@ -197,6 +261,7 @@ public sealed partial class Exact_Solver
             box_lines = s.box_lines;
             line_box_a = s.line_box_a;
             line_box_b = s.line_box_b;
+            centre_rank = settings.centre_order ? s.centre_rank : new int[s.line_count];
             all_lines = s.all_lines;
             symmetries = s.symmetries;
         }
@@ -222,7 +287,7 @@ public sealed partial class Exact_Solver
             throw new Job_Dropped();
         }
         TimeSpan now = clock.Elapsed;
-        if (limit is TimeSpan l && now > l)
+        if ((limit is TimeSpan l && now > l) || nodes > node_limit)
         {
             throw new Solve_Stopped();
         }

@@ -3,7 +3,7 @@ namespace dots_and_boxes;
 /// <summary>The choices of an <see cref="Exact_Solver"/>. Every reduction keeps the value exact; switching one off only makes the search slower.</summary>
 public sealed record Solver_Settings
 {
-    /// <summary>The transposition table's size in MB (1 to 2048).</summary>
+    /// <summary>The transposition table's size in MB (2 to 65536; see <see cref="Solver_Table.default_megabytes"/> for a size by the position).</summary>
     public int table_megabytes { get; init; } = 64;
 
     /// <summary>
@@ -41,6 +41,16 @@ public sealed record Solver_Settings
 
     /// <summary>Positions with nothing to take and every box left two-sided (chains and loops only) valued from the lengths of their chains and loops, without a search.</summary>
     public bool chain_endgame { get; init; } = true;
+
+    /// <summary>
+    /// On several threads, in positions with at least this many open lines, a line into a position that another
+    /// thread is searching waits until the other lines are searched (above 64: never; the threads that join a
+    /// line then search it in orders of their own instead).
+    /// </summary>
+    public int deferral_min_open { get; init; } = 16;
+
+    /// <summary>Quiet lines with equal history tried from the centre of the board outwards (otherwise by their numbers).</summary>
+    public bool centre_order { get; init; } = true;
 
     /// <summary>Cut off a search whose remaining boxes cannot reach the window.</summary>
     public bool box_bounds { get; init; } = true;

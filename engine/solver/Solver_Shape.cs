@@ -64,6 +64,36 @@ public sealed class Solver_Shape
         }
         ground_groups = [.. groups];
         symmetries = Solver_Symmetries.of(this);
+        centre_rank = rank_from_centre(boxes, line_moves);
+    }
+
+    /// <summary>
+    /// Each line's place when the lines are sorted by their distance from the centre of the boxes, nearest first
+    /// (0 for the nearest). A central line touches the most of the board, so it is tried first where nothing
+    /// else orders the lines.
+    /// </summary>
+    public int[] centre_rank { get; }
+
+    private static int[] rank_from_centre(List<int> boxes, int[] moves)
+    {
+        // In doubled coordinates: a box at point p has its centre at (2 column, 2 row), its left line at
+        // (2 column − 1, 2 row) and its top line at (2 column, 2 row − 1).
+        double cx = boxes.Average(p => 2.0 * (p % Board.stride));
+        double cy = boxes.Average(p => 2.0 * (p / Board.stride));
+        double distance(int m)
+        {
+            int q = m >> 1;
+            double x = 2 * (q % Board.stride) - ((m & 1) == 0 ? 1 : 0);
+            double y = 2 * (q / Board.stride) - ((m & 1) == 0 ? 0 : 1);
+            return (x - cx) * (x - cx) + (y - cy) * (y - cy);
+        }
+        int[] order = Enumerable.Range(0, moves.Length).OrderBy(i => distance(moves[i])).ThenBy(i => i).ToArray();
+        int[] rank = new int[moves.Length];
+        for (int r = 0; r < order.Length; r++)
+        {
+            rank[order[r]] = r;
+        }
+        return rank;
     }
 
     public int line_count => line_moves.Length;

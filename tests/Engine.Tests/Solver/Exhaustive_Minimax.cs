@@ -13,13 +13,19 @@ internal sealed class Exhaustive_Minimax
     private readonly Dictionary<(ulong, ulong, ulong), int> known = [];
 
     /// <summary>The side to move's margin over the boxes still to be taken, under perfect play.</summary>
-    public int value(in Board board)
+    public int value(in Board board) => value(board, drawn_lines(board));
+
+    /// <summary>The value for the side to move of drawing line m.</summary>
+    public int value_of_line(in Board board, int m) => value_of_line(board, drawn_lines(board), m);
+
+    // The drawn lines travel down the tree with the board: a line adds its own bit, so the key of a child is
+    // its parent's and one bit, not a walk over every line of the board.
+    private int value(in Board board, (ulong, ulong, ulong) key)
     {
         if (board.boxes_left == 0)
         {
             return 0;
         }
-        var key = drawn_lines(board);
         if (known.TryGetValue(key, out int v))
         {
             return v;
@@ -28,21 +34,28 @@ internal sealed class Exhaustive_Minimax
         Move_List legal = board.legal_moves();
         for (int i = 0; i < legal.count; i++)
         {
-            best = Math.Max(best, value_of_line(board, legal[i]));
+            best = Math.Max(best, value_of_line(board, key, legal[i]));
         }
         known[key] = best;
         return best;
     }
 
-    /// <summary>The value for the side to move of drawing line m.</summary>
-    public int value_of_line(in Board board, int m)
+    private int value_of_line(in Board board, (ulong, ulong, ulong) key, int m)
     {
         Board child = board;
         int before = child.captured[child.side_to_move];
         int mover = child.side_to_move;
         child.make_move(m);
         int taken = child.captured[mover] - before;
-        return child.side_to_move == mover ? taken + value(child) : -value(child);
+        (ulong w0, ulong w1, ulong w2) = key;
+        ulong bit = 1UL << (m & 63);
+        (ulong, ulong, ulong) child_key = (m >> 6) switch
+        {
+            0 => (w0 | bit, w1, w2),
+            1 => (w0, w1 | bit, w2),
+            _ => (w0, w1, w2 | bit),
+        };
+        return child.side_to_move == mover ? taken + value(child, child_key) : -value(child, child_key);
     }
 
     private static (ulong, ulong, ulong) drawn_lines(in Board board)

@@ -22,6 +22,9 @@ public sealed class Solver_Exhaustive_Tests
         ["captures kept in the table"] = new Solver_Settings { table_megabytes = 16, table_keeps_captures = true },
         ["smallest table"] = new Solver_Settings { table_megabytes = 1, table_min_open = 0 },
         ["four threads"] = new Solver_Settings { table_megabytes = 16, threads = 4 },
+        // Lines that another thread is searching wait at every position, not only near the root.
+        ["four threads deferring everywhere"] = new Solver_Settings { table_megabytes = 16, threads = 4, deferral_min_open = 0 },
+        ["four threads in orders of their own"] = new Solver_Settings { table_megabytes = 16, threads = 4, deferral_min_open = 65 },
         // More threads than lines to solve: the spare ones join lines already being searched.
         ["twenty threads"] = new Solver_Settings { table_megabytes = 16, threads = 20 },
     };

@@ -67,4 +67,53 @@ public sealed class Solver_Use_Tests
         Board small = Solver_Positions.empty(2, 2);
         Assert.Equal(new Exhaustive_Minimax().value(small), solver.solve(small)!.value);
     }
+
+    [Fact]
+    public void A_solve_stopped_halfway_goes_on_from_its_saved_table()
+    {
+        // The empty 3 x 4 board: stopped after half the nodes of a whole solve, its table saved to a file and
+        // loaded by a new solver, which then needs fewer nodes than a new solve for the same value.
+        Board board = Solver_Positions.empty(3, 4);
+        var settings = new Solver_Settings { table_megabytes = 16 };
+        Solve_Result whole = new Exact_Solver(settings).solve(board, every_line: false)!;
+
+        string folder = Directory.CreateTempSubdirectory("solver-table-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "3x4.table");
+            var first = new Exact_Solver(settings) { node_limit = whole.nodes / 2 };
+            Assert.Null(first.solve(board, every_line: false));
+            using (FileStream file = File.Create(path))
+            {
+                first.save_table(file);
+            }
+
+            var resumed = new Exact_Solver(settings);
+            using (FileStream file = File.OpenRead(path))
+            {
+                resumed.load_table(file, board);
+            }
+            Solve_Result rest = resumed.solve(board, every_line: false)!;
+            Assert.Equal(whole.value, rest.value);
+            Assert.True(rest.nodes < whole.nodes, $"{rest.nodes} nodes after loading, {whole.nodes} for a new solve");
+            // The stopped solve searched its limit and at most one more stretch between two looks at the clock.
+            long stopped_at_most = first.node_limit + (1 << 14);
+            Assert.True(stopped_at_most + rest.nodes < whole.nodes, $"{stopped_at_most} + {rest.nodes} nodes in all, {whole.nodes} for a new solve");
+
+            // The file is refused for another board (same number of lines, other numbering) and cut short.
+            using (FileStream file = File.OpenRead(path))
+            {
+                Assert.Throws<InvalidDataException>(() => new Exact_Solver(settings).load_table(file, Solver_Positions.empty(4, 3)));
+            }
+            File.WriteAllBytes(path, File.ReadAllBytes(path)[..5000]);
+            using (FileStream file = File.OpenRead(path))
+            {
+                Assert.Throws<InvalidDataException>(() => new Exact_Solver(settings).load_table(file, board));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
