@@ -11,7 +11,9 @@ internal static class TemplateComponents
     {
         ComponentRegistry.Register<ButtonSystem>();
         ComponentRegistry.Register<DialogClickGuard>();
+        ComponentRegistry.Register<DialogOutsideClick>();
         ComponentRegistry.Register<GameInputTarget>();
+        ComponentRegistry.Register<HintPulse>();
         ComponentRegistry.Register<KivoButtonsCB>();
         ComponentRegistry.Register<KivoToggleCB>();
         ComponentRegistry.Register<Main>();
