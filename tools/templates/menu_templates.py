@@ -306,7 +306,7 @@ ABOUT = {
            "セキュリティとファイル: BouncyCastle, Mono.Unix (MIT License)\n"
            "オンライン対戦: SocketIOClient, System.Reactive (MIT License)\n"
            "ランタイム: .NET (MIT License)\n"
-           "ライセンスはすべてゲームのフォルダーの LICENSE と THIRD-PARTY-NOTICES.txt に"),
+           "ライセンス: ゲームのフォルダーの LICENSE と THIRD-PARTY-NOTICES.txt"),
     "EN": ("About this game",
            "Made by the Dots & Boxes team (MIT License: LICENSE)\n"
            "Fonts: Noto Sans CJK JP (SIL Open Font License 1.1)\n"
