@@ -285,8 +285,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
     public void showSettings()
     {
         m_cb.bansize = Math.Max(BanH, BanW);
-        string size = BanH == BanW ? Num(BanH) : Num(BanH) + "×" + Num(BanW);
-        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), size);
+        showSizeText(BanH == BanW ? Num(BanH) : Num(BanH) + "×" + Num(BanW));
         CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Level"), Num(m_cb.comlevel + 1));
         showStrip();
     }
@@ -309,7 +308,28 @@ public sealed partial class CTaskGameBoard : CTaskItem
         var setting = CUtil.app().m_setting();
         setting.tate = setting.yoko = next;
         CUtil.app().m_user.SaveGameData();
-        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Bansize"), Num(next));
+        showSizeText(Num(next));
+    }
+
+    // The template's size of the number, kept for a single number; rows × columns is set smaller to fit between the buttons.
+    private int m_sizeFontSize;
+
+    private void showSizeText(string value)
+    {
+        if (UIUX?.Find("CanvasMain/Adjuster/Bansize")?.GetComponent<Text>() is not { } text)
+        {
+            return;
+        }
+
+        if (m_sizeFontSize == 0)
+        {
+            m_sizeFontSize = text.FontSize;
+        }
+
+        bool pair = value.Length > 1;
+        text.FontSize = pair ? Math.Max(12, m_sizeFontSize * 5 / 9) : m_sizeFontSize;
+        text.HorizontalOverflow = pair ? HorizontalWrapMode.Overflow : HorizontalWrapMode.Wrap;
+        text.Value = value;
     }
 
     private static readonly string[] s_sizeStrip = ["LabelBansize", "ButtonBanDown", "Bansize", "ButtonBanUp"];

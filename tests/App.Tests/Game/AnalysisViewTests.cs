@@ -285,9 +285,9 @@ public sealed class AnalysisViewTests
     [InlineData("ja", true)]
     public void The_mark_goes_when_the_view_is_turned_off_and_never_carries_into_the_next_game(string lang, bool onOverTheNewGame)
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        // Two players who both take the first free line: the same game every time, with a drop to mark.
+        using var s = new GameSession(CTaskGame.VSMODE_PVP, u =>
         {
-            u.m_setting.Comlv = 1;
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;
             u.m_setting.firstteban = 0;
@@ -296,7 +296,7 @@ public sealed class AnalysisViewTests
         s.PlayToResult();
         s.Keys(Key.A);
         Await(s, () => View(s).dropSettled, "every position of the game solved");
-        Assert.True(View(s).firstDrop >= 0, "the player who always takes the first free line gave value away");
+        Assert.True(View(s).firstDrop >= 0, "the loser, always taking the first free line, gave value away");
         Assert.NotNull(s.Driver.Find(mark));
 
         s.Keys(Key.A);

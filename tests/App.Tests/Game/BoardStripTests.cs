@@ -33,6 +33,9 @@ public sealed class BoardStripTests
         using var s = Open(vsmode, rows, cols, lang);
         s.UntilPlayer();
         Assert.Equal(size, SizeText(s));
+        var text = s.Driver.Get<Text>(Strip + "Bansize");
+        Assert.True(text.PreferredWidth <= text.Transform.SizeDelta.X, $"'{size}' is {text.PreferredWidth} wide, between buttons {text.Transform.SizeDelta.X} apart");
+        Assert.Single(text.GetLines());
         Assert.True(s.Driver.IsShown(Strip + "ButtonBanUp"));
         foreach (string name in new[] { "LabelLevel", "ButtonLevelDown", "Level", "ButtonLevelUp" })
         {

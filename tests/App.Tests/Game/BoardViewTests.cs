@@ -113,25 +113,41 @@ public sealed class BoardViewTests
             u.m_setting.firstteban = 0;
             u.m_setting.Comlv = 0;
         });
-        s.UntilPlayer();
-        s.Click(GameSession.FirstLegal());
-        s.StepUntil(() => s.Mode == CTaskGame.MODE_COM, "the computer's turn");
+        // The computer (level 1 picks at random) may take the resting line: then the next turn tries again.
+        bool tried = false;
+        for (int turn = 0; turn < 6 && !tried; turn++)
+        {
+            s.UntilPlayer();
+            int mine = GameSession.FirstLegal();
+            s.Click(mine);
+            s.StepUntil(() => !Talvik.TV_is_move_legal(mine) && s.Mode is CTaskGame.MODE_COM or CTaskGame.MODE_PLAYER or CTaskGame.MODE_END, "the line played");
+            if (s.Mode != CTaskGame.MODE_COM)
+            {
+                continue; // a box was closed: the player moves again
+            }
 
-        // The pointer comes to rest on a free line while the computer thinks, and stays there.
-        int resting = Talvik.TV_get_legal_move(Talvik.TV_get_legal_count() - 1);
-        s.Driver.Hover(GameSession.TouchArea(resting));
-        Assert.Equal(CTaskGame.MODE_COM, s.Mode);
-        Assert.Equal(-1, s.Board.shownArrow());
-        s.UntilPlayer();
-        Assert.True(Talvik.TV_is_move_legal(resting), "the computer took the resting line; pick another");
-        s.Driver.Step();
-        Assert.Equal(resting, s.Board.shownArrow());
+            // The pointer comes to rest on a free line while the computer thinks, and stays there.
+            int resting = Talvik.TV_get_legal_move(Talvik.TV_get_legal_count() - 1);
+            s.Driver.Hover(GameSession.TouchArea(resting));
+            bool entered = s.Mode == CTaskGame.MODE_COM && s.Board.shownArrow() == -1;
+            s.UntilPlayer();
+            if (!entered || !Talvik.TV_is_move_legal(resting))
+            {
+                continue; // the computer answered within the hover's frame, or took the resting line
+            }
 
-        // Pressed and released where it rests, without moving: the line is played.
-        System.Numerics.Vector2 at = s.Driver.CenterOf(GameSession.TouchArea(resting));
-        s.Driver.PressPixel(at).Release().Step();
-        Assert.NotNull(s.Line(resting));
-        Assert.False(Talvik.TV_is_move_legal(resting));
+            tried = true;
+            s.Driver.Step();
+            Assert.Equal(resting, s.Board.shownArrow());
+
+            // Pressed and released where it rests, without moving: the line is played.
+            System.Numerics.Vector2 at = s.Driver.CenterOf(GameSession.TouchArea(resting));
+            s.Driver.PressPixel(at).Release().Step();
+            Assert.NotNull(s.Line(resting));
+            Assert.False(Talvik.TV_is_move_legal(resting));
+        }
+
+        Assert.True(tried, "in six turns the pointer never rested on a free line through a whole computer turn");
     }
 
     [Fact]
