@@ -81,8 +81,8 @@ function startServer(args) {
   });
 }
 
-async function runOne(spec) {
-  const [store, playersText, procsText] = spec.split(':');
+async function runOne(plan) {
+  const [store, playersText, procsText] = plan.split(':');
   const players = Number(playersText);
   const procCount = Number(procsText);
   const seconds = Number(values.seconds);
@@ -221,7 +221,7 @@ async function runOne(spec) {
 const f = (x, d = 1) => (Number.isFinite(x) ? x.toFixed(d) : '-');
 const results = [];
 process.stdout.write(`load: ${cpus().length} cores, load average ${loadavg().map((l) => l.toFixed(1)).join(' ')} at the start; think ${values['think-ms']} ms, ${values.seconds} s per run\n`);
-for (const spec of values.runs.split(',')) results.push(await runOne(spec));
+for (const plan of values.runs.split(',')) results.push(await runOne(plan));
 
 process.stdout.write('\n| run | players / processes | lines relayed | games finished | errors | relay p50 | p95 | p99 | max | CPU per process | RSS per process after ramp → end (peak) | Redis | highest load average |\n');
 process.stdout.write('|---|---|---|---|---|---|---|---|---|---|---|---|---|\n');
