@@ -13,6 +13,7 @@ import { readFileSync } from 'node:fs';
 import { cpus, loadavg } from 'node:os';
 import { fileURLToPath } from 'node:url';
 import { parseArgs } from 'node:util';
+import Redis from 'ioredis';
 import { RedisServer } from '../test/fixtures.js';
 import { Histogram } from './histogram.js';
 
@@ -80,8 +81,8 @@ function startServer(args) {
   });
 }
 
-async function runOne(spec) {
-  const [store, playersText, procsText] = spec.split(':');
+async function runOne(plan) {
+  const [store, playersText, procsText] = plan.split(':');
   const players = Number(playersText);
   const procCount = Number(procsText);
   const seconds = Number(values.seconds);
@@ -118,6 +119,18 @@ async function runOne(spec) {
   const redisCpuStart = redis ? sample(redis.child.pid)?.cpu : 0;
   const started = Date.now();
   const loads = [];
+  // How long a Redis round trip takes while the run goes on: a PING every 100 ms from this (otherwise idle) process.
+  const ping = new Histogram();
+  let pinger = null;
+  let pingClient = null;
+  if (redis) {
+    pingClient = new Redis(redis.url);
+    pinger = setInterval(async () => {
+      const t0 = performance.now();
+      await pingClient.ping();
+      ping.add(performance.now() - t0);
+    }, 100);
+  }
   const ticker = setInterval(() => {
     const t = (Date.now() - started) / 1000;
     const sum = (k) => [...latest.values()].reduce((a, s) => a + s[k], 0);
@@ -141,6 +154,8 @@ async function runOne(spec) {
     }, 100);
   });
   clearInterval(ticker);
+  clearInterval(pinger);
+  await pingClient?.quit();
   const elapsed = (Date.now() - started) / 1000;
   const cpu = pids.map((pid, i) => (100 * (sample(pid).cpu - cpuStart[i])) / elapsed);
   const workerCpu = (done.reduce((a, d) => a + d.cpu, 0) / elapsed) * 100;
@@ -148,9 +163,13 @@ async function runOne(spec) {
   const redisRss = redis ? sample(redis.child.pid).rss : null;
 
   const hist = new Histogram();
+  const ack = new Histogram();
+  const echo = new Histogram();
   const totals = { games: 0, moves: 0, errors: 0, errorKinds: {} };
   for (const d of done) {
     hist.merge(Histogram.fromJSON(d.hist));
+    ack.merge(Histogram.fromJSON(d.ack));
+    echo.merge(Histogram.fromJSON(d.echo));
     totals.games += d.stats.games;
     totals.moves += d.stats.moves;
     totals.errors += d.stats.errors;
@@ -193,13 +212,16 @@ async function runOne(spec) {
     load: Math.max(...loads),
     workerCpu,
     workerCount,
+    ack: { p50: ack.percentile(0.5), p99: ack.percentile(0.99) },
+    echo: { p50: echo.percentile(0.5), p99: echo.percentile(0.99) },
+    ping: redis ? { p50: ping.percentile(0.5), p99: ping.percentile(0.99), max: ping.max } : null,
   };
 }
 
 const f = (x, d = 1) => (Number.isFinite(x) ? x.toFixed(d) : '-');
 const results = [];
 process.stdout.write(`load: ${cpus().length} cores, load average ${loadavg().map((l) => l.toFixed(1)).join(' ')} at the start; think ${values['think-ms']} ms, ${values.seconds} s per run\n`);
-for (const spec of values.runs.split(',')) results.push(await runOne(spec));
+for (const plan of values.runs.split(',')) results.push(await runOne(plan));
 
 process.stdout.write('\n| run | players / processes | lines relayed | games finished | errors | relay p50 | p95 | p99 | max | CPU per process | RSS per process after ramp → end (peak) | Redis | highest load average |\n');
 process.stdout.write('|---|---|---|---|---|---|---|---|---|---|---|---|---|\n');
@@ -215,6 +237,8 @@ for (const r of results) {
   if (r.serverErrors > 0) process.stdout.write(`${r.label}: ${r.serverErrors} [ERROR] lines in the servers' logs, the last: ${r.serverLastErrors.join(' / ')}\n`);
   process.stdout.write(`${r.label}: ${r.serverWarnings} [WARNING] lines in the servers' logs; the ${r.workerCount} load workers used ${f(r.workerCpu, 0)} % CPU together\n`);
   for (const w of r.serverFirstWarnings) process.stdout.write(`  ${w}\n`);
+  process.stdout.write(`${r.label}: the mover's own answer (response_send_put) p50 ${f(r.ack.p50, 2)} / p99 ${f(r.ack.p99, 2)} ms; its own server_put p50 ${f(r.echo.p50, 2)} / p99 ${f(r.echo.p99, 2)} ms\n`);
+  if (r.ping) process.stdout.write(`${r.label}: a Redis PING from outside took p50 ${f(r.ping.p50, 2)} ms, p99 ${f(r.ping.p99, 2)} ms, max ${f(r.ping.max, 1)} ms during the run\n`);
 }
 const failed = results.some((r) => r.errors > 0 || r.serverErrors > 0);
 process.exit(failed ? 1 : 0);

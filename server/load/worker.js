@@ -11,7 +11,9 @@ import { Histogram } from './histogram.js';
 
 const { id, urls, players, thinkMs, durationMs, rampMs } = JSON.parse(process.argv[2]);
 
-const hist = new Histogram();
+const hist = new Histogram(); // send_put -> the opponent's server_put
+const ackHist = new Histogram(); // send_put -> the mover's response_send_put (the server's own work)
+const echoHist = new Histogram(); // send_put -> the mover's own server_put (delivered by its own process)
 const stats = { connected: 0, signedIn: 0, games: 0, moves: 0, errors: 0, errorKinds: {} };
 const clients = [];
 let stopping = false;
@@ -74,6 +76,8 @@ class Player {
           }
         } else {
           stats.moves += 1;
+          const sent = this.sentAt.get(m.put_data);
+          if (sent !== undefined) echoHist.add(now - sent);
         }
         if (this.board && this.board.isLegal(m.put_data)) this.board.play(m.put_data);
         return this.maybeMove(m.room_obj.now_teban);
@@ -82,6 +86,10 @@ class Player {
         this.board = null;
         if (this.uid && this.uid[0] === this.userId) stats.games += 1;
         return setTimeout(() => this.enter(), think());
+      case 'response_send_put':
+        if (this.lastSent !== undefined) ackHist.add(performance.now() - this.lastSent);
+        this.lastSent = undefined;
+        return undefined;
       case 'response_error':
         return error(m.reason);
       default:
@@ -97,7 +105,8 @@ class Player {
       const legal = board.legalMoves();
       const line = legal[Math.floor(Math.random() * legal.length)];
       const next = this.uid[Board.fromMoves([...board.moves, line]).sideToMove];
-      this.sentAt.set(line, performance.now());
+      this.lastSent = performance.now();
+      this.sentAt.set(line, this.lastSent);
       this.send('send_put', {
         data: { coord: [line], now_uid: this.userId, next_uid: next, remaining_time: -1, game_end: false, game_end_status: -1, win_uid: '', result: {}, extra: {} },
       });
@@ -127,7 +136,7 @@ const report = setInterval(() => process.send({ type: 'stats', id, stats }), 100
 setTimeout(() => {
   stopping = true;
   clearInterval(report);
-  process.send({ type: 'done', id, stats, hist: hist.toJSON() }, () => {
+  process.send({ type: 'done', id, stats, hist: hist.toJSON(), ack: ackHist.toJSON(), echo: echoHist.toJSON() }, () => {
     for (const c of clients) c.socket.close();
     setTimeout(() => process.exit(0), 200);
   });

@@ -75,16 +75,17 @@ redis.call('LREM', p .. 'q:' .. cjson.decode(e).roomType, 0, uid)
 return e`,
   // Stores the room only if it is still exactly what the change was made from.
   putRoom: `
-local p, id, before, after, ttl, expiry, sid, hash, sttl = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5], ARGV[6], ARGV[7], ARGV[8], ARGV[9]
+local p, id, before, after, ttl, expiry, sid, hash, sttl, links = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5], ARGV[6], ARGV[7], ARGV[8], ARGV[9], ARGV[10]
 local key = p .. 'r:' .. id
 if redis.call('GET', key) ~= before then return 0 end
 redis.call('SET', key, after, 'PX', ttl)
-redis.call('ZADD', p .. 'rooms', expiry, id)
 if sid ~= '' and redis.call('EXISTS', p .. 's:' .. sid) == 1 then
   redis.call('HSET', p .. 's:' .. sid, 'tokenHash', hash)
   redis.call('PEXPIRE', p .. 's:' .. sid, sttl)
 end
-for i = 10, #ARGV do
+if links ~= '1' then return 1 end
+redis.call('ZADD', p .. 'rooms', expiry, id)
+for i = 11, #ARGV do
   local ukey = p .. 'u:' .. ARGV[i]
   if redis.call('GET', ukey) == id then redis.call('PEXPIRE', ukey, ttl) end
 end
@@ -289,8 +290,11 @@ export class RedisStore {
       if (result?.refused) return result;
       const ttl = this.roomTtl(copy);
       const token = rotateFor === null ? null : newSecret();
+      // The room count's index and the user -> room links follow the room's expiry when it changes (the game ends)
+      // and every 16th change; a move otherwise only stores the room (most of a move's cost in Redis).
+      const links = copy.game_end || copy.version % 16 === 0 ? '1' : '0';
       const stored = await this.redis.putRoom(this.p, roomId, before, JSON.stringify(copy), ttl, Date.now() + ttl,
-        rotateFor ?? '', token === null ? '' : digest(token), this.options.sessionTtlMs, ...copy.uid);
+        rotateFor ?? '', token === null ? '' : digest(token), this.options.sessionTtlMs, links, ...copy.uid);
       if (stored === 1) return token === null ? result : { ...result, token };
     }
     throw new Error(`room ${roomId} kept changing; gave up after ${ROOM_RETRIES} tries`);
