@@ -15,7 +15,7 @@ public static class HelpText
     [
         new("--help", "", "print this help and exit (also -h)", ""),
         new("--version", "", "print the version, source commit and runtime and exit", ""),
-        new("--lang", "ja|en", "the game's language", "the system's"),
+        new("--lang", "ja|en", "the game's language for this run", "as chosen in Settings, else the system's"),
         new("--data-dir", "DIR", "keep every file of the game in DIR", "the folders below"),
         new("--window", "WxH", "the window's size in pixels, this run only", "as last time, else 1366x768"),
         new("--screenshot", "PATH", "save the last of --frames frames as a PNG and exit", "none"),
