@@ -19,7 +19,7 @@ public sealed class Solve_Command : Dab_Command
         "  --empty RxC       the empty board of R rows and C columns of boxes (1 to 7 each)\n" +
         "  --size RxC        with --lines: the lines played in that order from the empty board\n" +
         "  --trace TEXT      the same as one line: size, a colon, the lines played\n" +
-        "  --table MB        the solver's table, 2 to 65536 MB (default: by the open lines, 16 MB at 24 doubling\n" +
+        "  --table MB        the solver's table, 1 to 65536 MB (default: by the open lines, 16 MB at 24 doubling\n" +
         "                    every two lines, at most a quarter of the memory and 4 GB)\n" +
         "  --threads N       solve on N threads sharing the table (default 1): the lines, or the value alone\n" +
         "  --value-only      the position's value without the value of every line\n" +

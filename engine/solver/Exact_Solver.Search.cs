@@ -244,7 +244,8 @@ public sealed partial class Exact_Solver
                         a = v;
                         if (a >= z)
                         {
-                            history[line] += open_count * open_count;
+                            // A cut-off high in the tree saves far more search than one near the end.
+                            history[line] += (long)open_count * open_count * open_count;
                             deferred = 0;
                             break;
                         }

@@ -3,7 +3,7 @@ namespace dots_and_boxes;
 /// <summary>The choices of an <see cref="Exact_Solver"/>. Every reduction keeps the value exact; switching one off only makes the search slower.</summary>
 public sealed record Solver_Settings
 {
-    /// <summary>The transposition table's size in MB (2 to 65536; see <see cref="Solver_Table.default_megabytes"/> for a size by the position).</summary>
+    /// <summary>The transposition table's size in MB (1 to 65536; see <see cref="Solver_Table.default_megabytes"/> for a size by the position).</summary>
     public int table_megabytes { get; init; } = 64;
 
     /// <summary>

@@ -281,25 +281,8 @@ public sealed unsafe class Solver_Table : IDisposable
     }
 
     /// <summary>The key of an entry found in bucket (the inverse of the scrambling).</summary>
-    public ulong key_of(ulong e, ulong bucket) =>
+    private ulong key_of(ulong e, ulong bucket) =>
         unscramble(((e >> data_bits) << bucket_bits) | (bucket & bucket_mask), key_bits_value);
-
-    /// <summary>The open lines an entry was stored with (read off its key where the entry has no room for them).</summary>
-    public int open_lines_of(ulong key)
-    {
-        ulong h = scramble(key, key_bits_value);
-        ulong* bucket = bucket_of(h);
-        ulong tag = h >> bucket_bits;
-        for (int i = 0; i < ways; i++)
-        {
-            ulong e = bucket[i];
-            if (e != 0 && (e >> data_bits) == tag)
-            {
-                return rich ? (int)((e >> 15) & 127) : key_bits_value - BitOperations.PopCount(key);
-            }
-        }
-        return -1;
-    }
 
     /// <summary>A bijection of bits-bit words that spreads the bits of a line mask over the whole word.</summary>
     public static ulong scramble(ulong z, int bits)
