@@ -37,6 +37,7 @@ public static partial class CUtil
     internal static void resetApp()
     {
         _app = null;
+        CurrentGameFile.Reset();
         CApp.dropBridge();
     }
 
