@@ -50,6 +50,7 @@ public sealed partial class CTaskGame
     /// <summary>Sets the kept game up in the engine and on the screen (the opening's first step).</summary>
     private void takeUp(CurrentGame kept)
     {
+        Kivo.Log.Info("[INFO] continuing the unfinished {0} x {1} game of {2} line(s)", kept.tate, kept.yoko, kept.lines.Length);
         var s = setting();
         s.PChr0 = kept.PChr0; // the board view draws both sides in the stored characters
         s.PChr1 = kept.PChr1;

@@ -23,6 +23,10 @@ public partial class CTaskGameTitle
     private void offerContinue()
     {
         m_kept = CurrentGameFile.Load();
+        if (m_kept is not null)
+        {
+            Log.Info("[INFO] an unfinished {0} x {1} game of {2} line(s) can be continued", m_kept.tate, m_kept.yoko, m_kept.lines.Length);
+        }
         UIUX?.Find("CanvasMain/Adjuster/ButtonContinue")?.SetActive(m_kept is not null);
     }
 
