@@ -52,7 +52,7 @@ public class CurrentGame
     {
         if (format != FORMAT)
         {
-            return "not a kept game of this game (format \"" + format + "\")";
+            return "not a kept game of this game (format '" + format + "')";
         }
 
         if (version != VERSION)
