@@ -17,6 +17,7 @@ public sealed partial class CTaskGame
         }
 
         m_keyFrame = host.FrameCount;
+        readFileKeys(host);
         var input = host.Input;
         if (input.KeysPressed.Contains(Key.H))
         {

@@ -104,6 +104,7 @@ public sealed partial class CTaskGame
         setwin = false;
         info()?.setAnimation(0, 0);
         CurrentGameFile.Forget(); // the game left unfinished is given up for this one
+        recordable = true;
         CUtil.app().save();
         return true;
     }

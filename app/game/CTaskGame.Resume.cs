@@ -31,6 +31,7 @@ public sealed partial class CTaskGame
             ren_0 = ren_0,
             ren_1 = ren_1,
             lines = [.. m_kifu],
+            opened = !recordable,
         };
     }
 
@@ -70,6 +71,7 @@ public sealed partial class CTaskGame
         ren_0 = kept.ren_0;
         ren_1 = kept.ren_1;
         setwin = false;
+        recordable = !kept.opened;
         showNames();
         CurrentGameFile.Keep(kept); // it is this session's game now: closing again keeps it
     }

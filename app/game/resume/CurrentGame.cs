@@ -26,6 +26,10 @@ public class CurrentGame
     public int ren_1;
     public int[] lines = [];
 
+    /// <summary>The game was opened from a file or the clipboard rather than played from the start: its result is
+    /// not recorded.</summary>
+    public bool opened;
+
     /// <summary>The number of lines of a board of <paramref name="rows"/> × <paramref name="cols"/> boxes.</summary>
     public static int LineCount(int rows, int cols) => (rows * (cols + 1)) + (cols * (rows + 1));
 
