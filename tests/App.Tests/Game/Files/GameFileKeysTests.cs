@@ -1,5 +1,5 @@
-using DotsAndBoxes;
 using dots_and_boxes;
+using DotsAndBoxes;
 using Kivo;
 
 namespace App.Tests.Game.Files;
