@@ -19,6 +19,7 @@ public sealed partial class CTaskGame
         m_keyFrame = host.FrameCount;
         readFileKeys(host);
         var input = host.Input;
+        readCursorKeys(input);
         if (input.KeysPressed.Contains(Key.H))
         {
             pressToolbar(CTaskToolbar.SP_BTN_HINT);
