@@ -38,6 +38,7 @@ public static partial class CUtil
     {
         _app = null;
         CurrentGameFile.Reset();
+        PressedKeys.take();
         CApp.dropBridge();
     }
 

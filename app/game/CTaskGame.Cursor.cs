@@ -6,20 +6,20 @@ namespace DotsAndBoxes;
 // player's turn; during the computer's turn, a fade or a dialog the keys do nothing.
 public sealed partial class CTaskGame
 {
-    private void readCursorKeys(InputSnapshot input)
+    private void readCursorKeys(InputSnapshot input, KeySet pressed)
     {
         if (m_mode is not (MODE_PLAYER or MODE_NETPLAYER) || board() is not { } b || input.Keys.Contains(Key.Control))
         {
             return;
         }
 
-        int dx = input.KeysPressed.Contains(Key.Right) ? 1 : input.KeysPressed.Contains(Key.Left) ? -1 : 0;
-        int dy = input.KeysPressed.Contains(Key.Down) ? 1 : input.KeysPressed.Contains(Key.Up) ? -1 : 0;
+        int dx = pressed.Contains(Key.Right) ? 1 : pressed.Contains(Key.Left) ? -1 : 0;
+        int dy = pressed.Contains(Key.Down) ? 1 : pressed.Contains(Key.Up) ? -1 : 0;
         if (dx != 0 || dy != 0)
         {
             b.moveCursor(dx, dy);
         }
-        else if ((input.KeysPressed.Contains(Key.Enter) || input.KeysPressed.Contains(Key.Space)) && b.cursorLine() != -1)
+        else if ((pressed.Contains(Key.Enter) || pressed.Contains(Key.Space)) && b.cursorLine() != -1)
         {
             onKivoButton(b.cursorLine());
         }

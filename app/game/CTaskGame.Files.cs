@@ -17,24 +17,23 @@ public sealed partial class CTaskGame
     // The frame count until which a second Ctrl+V replaces the game in play; -1 = not asked.
     private long m_pasteConfirmUntil = -1;
 
-    private void readFileKeys(IHost host)
+    private void readFileKeys(IHost host, KeySet pressed)
     {
-        var input = host.Input;
-        if (!input.Keys.Contains(Key.Control) || !canUseFiles())
+        if (!host.Input.Keys.Contains(Key.Control) || !canUseFiles())
         {
             return;
         }
 
-        if (input.KeysPressed.Contains(Key.S))
+        if (pressed.Contains(Key.S))
         {
             saveGame();
         }
-        else if (input.KeysPressed.Contains(Key.C))
+        else if (pressed.Contains(Key.C))
         {
             host.SetClipboardText(GameFiles.ToRecord(snapshot()).write());
             toast(GameFileTexts.Copied());
         }
-        else if (input.KeysPressed.Contains(Key.V))
+        else if (pressed.Contains(Key.V))
         {
             paste(host);
         }

@@ -17,20 +17,21 @@ public sealed partial class CTaskGame
         }
 
         m_keyFrame = host.FrameCount;
-        readFileKeys(host);
         var input = host.Input;
-        readCursorKeys(input);
-        if (input.KeysPressed.Contains(Key.H))
+        var pressed = PressedKeys.take(); // also those of frames too short for a step
+        readFileKeys(host, pressed);
+        readCursorKeys(input, pressed);
+        if (pressed.Contains(Key.H))
         {
             pressToolbar(CTaskToolbar.SP_BTN_HINT);
         }
 
-        if (input.KeysPressed.Contains(Key.Backspace) || (input.KeysPressed.Contains(Key.Z) && input.Keys.Contains(Key.Control)))
+        if (pressed.Contains(Key.Backspace) || (pressed.Contains(Key.Z) && input.Keys.Contains(Key.Control)))
         {
             pressToolbar(CTaskToolbar.SP_BTN_MATTA);
         }
 
-        if (input.KeysPressed.Contains(Key.Escape))
+        if (pressed.Contains(Key.Escape))
         {
             if (m_mode is MODE_NETWORK or MODE_NETWORK_MATCH)
             {

@@ -52,7 +52,7 @@ public partial class CTaskGameTitle
         }
 
         m_continueKeyFrame = host.FrameCount;
-        if (m_kept is not null && host.Input.KeysPressed.Contains(Key.C))
+        if (m_kept is not null && PressedKeys.take().Contains(Key.C))
         {
             onKivoButton(SP_BTN_CONTINUE);
         }

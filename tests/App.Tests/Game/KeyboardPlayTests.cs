@@ -61,7 +61,7 @@ public sealed class KeyboardPlayTests
             Assert.Equal(line, s.Board.shownArrow()); // the arrow shows where Enter will draw
             s.Keys(turns % 2 == 0 ? Key.Enter : Key.Space);
             s.Driver.Step();
-            Assert.False(Talvik.TV_is_move_legal(line), "Enter or Space drew the line under the cursor");
+            Assert.Contains(line, s.Game.kifu); // Enter or Space drew the line under the cursor
             turns++;
         }
 
