@@ -128,6 +128,7 @@ internal static class CrashGuard
 
         try
         {
+            CurrentGameFile.KeepOnExit(); // the unfinished game's last finished turn, for Continue at the next start
             return app.m_user.SaveGameData();
         }
         catch (Exception ex)

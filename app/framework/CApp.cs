@@ -213,6 +213,7 @@ public class CApp
         if (m_isRunning)
         {
             save();
+            CurrentGameFile.KeepOnExit();
         }
     }
 

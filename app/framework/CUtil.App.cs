@@ -37,6 +37,8 @@ public static partial class CUtil
     internal static void resetApp()
     {
         _app = null;
+        CurrentGameFile.Reset();
+        PressedKeys.take();
         CApp.dropBridge();
     }
 

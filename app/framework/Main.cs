@@ -77,6 +77,7 @@ public sealed class Main : Component, ISceneEntry, IScreenPointerListener
         }
 
         DesktopKeys.read(taskMgr.m_Input, m_host.Input);
+        PressedKeys.collect(m_host.Input);
         taskMgr.run();
     }
 

@@ -90,6 +90,7 @@ public sealed partial class CTaskGame
         board()?.updateboard();
         ren_0 = ren_1 = 0;
         setToolbar(TOOLBARSTATUS_PLAYER);
+        keepGame();
     }
 
     /// <summary>

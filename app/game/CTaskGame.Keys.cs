@@ -18,17 +18,20 @@ public sealed partial class CTaskGame
 
         m_keyFrame = host.FrameCount;
         var input = host.Input;
-        if (input.KeysPressed.Contains(Key.H))
+        var pressed = PressedKeys.take(); // also those of frames too short for a step
+        readFileKeys(host, pressed);
+        readCursorKeys(input, pressed);
+        if (pressed.Contains(Key.H))
         {
             pressToolbar(CTaskToolbar.SP_BTN_HINT);
         }
 
-        if (input.KeysPressed.Contains(Key.Backspace) || (input.KeysPressed.Contains(Key.Z) && input.Keys.Contains(Key.Control)))
+        if (pressed.Contains(Key.Backspace) || (pressed.Contains(Key.Z) && input.Keys.Contains(Key.Control)))
         {
             pressToolbar(CTaskToolbar.SP_BTN_MATTA);
         }
 
-        if (input.KeysPressed.Contains(Key.Escape))
+        if (pressed.Contains(Key.Escape))
         {
             if (m_mode is MODE_NETWORK or MODE_NETWORK_MATCH)
             {

@@ -5,6 +5,9 @@ namespace DotsAndBoxes;
 // Opening the screen, starting a new game and the start logo.
 public sealed partial class CTaskGame
 {
+    /// <summary>Steps before the opening's fade-in begins.</summary>
+    private const int OPENING_FADE_DELAY = 3;
+
     private static TSetting setting() => CUtil.app().m_setting();
 
     /// <summary>An empty board of the stored size in the engine and on the screen (rows first, columns second).</summary>
@@ -56,18 +59,32 @@ public sealed partial class CTaskGame
         if (m_frame == 0)
         {
             CGameSound.music(snd.bgm1_game, snd.bgm2_game);
-            setUpBoard();
-            comlevel = setting().Comlv;
-            assignSeats();
-            showNames();
-            m_taskMgr.start(new CTaskFade(MODE_IN, 3)).release();
+            if (m_resume is { } kept)
+            {
+                takeUp(kept);
+            }
+            else
+            {
+                setUpBoard();
+                comlevel = setting().Comlv;
+                assignSeats();
+                showNames();
+            }
+
+            m_taskMgr.start(new CTaskFade(MODE_IN, OPENING_FADE_DELAY)).release();
         }
 
         int before = m_frame;
         m_frame++;
-        if (before > FRAMES_FADE - 1)
+
+        // A kept game goes straight to the side to move, so it waits until the fade's overlay (which takes the
+        // clicks) has gone; a new game's start logo outlasts the fade.
+        int last = m_resume is null ? FRAMES_FADE - 1 : FRAMES_FADE + OPENING_FADE_DELAY;
+        if (before > last)
         {
-            setMode(MODE_NEWGAME);
+            // A kept game goes on with whoever is to move; the start logo belongs to new games.
+            setMode(m_resume is null ? MODE_NEWGAME : MODE_BRANCH);
+            m_resume = null;
         }
 
         return true;
@@ -86,6 +103,8 @@ public sealed partial class CTaskGame
         setMode(MODE_GAMESTART);
         setwin = false;
         info()?.setAnimation(0, 0);
+        CurrentGameFile.Forget(); // the game left unfinished is given up for this one
+        recordable = true;
         CUtil.app().save();
         return true;
     }

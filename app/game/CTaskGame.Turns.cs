@@ -44,6 +44,7 @@ public sealed partial class CTaskGame
         playMove(sasite);
         board()?.updateboard();
         afterMove();
+        keepGame();
         return true;
     }
 
@@ -58,6 +59,7 @@ public sealed partial class CTaskGame
         release(m_task, TSK_COM, 1, true);
         playLineSound();
         afterMove();
+        keepGame();
         return true;
     }
 

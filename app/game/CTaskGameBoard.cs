@@ -184,7 +184,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
     /// </summary>
     private void markRestingPointer()
     {
-        if (m_cb.m_mode is not (CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER) || hoveredLine() is not int line
+        if (m_cb.m_mode is not (CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER) || keyboardMovedLast() || hoveredLine() is not int line
             || line == sasite || !Talvik.TV_is_move_legal(line))
         {
             return;
@@ -223,6 +223,12 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
     public override void onKivoButtonDown(int num)
     {
+        if (num != sasite && m_cb.m_mode is CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER)
+        {
+            m_keyPointer = null;
+            onKivoButtonEnter(num); // the mouse pressed last: its line, not the keyboard's, is the one played
+        }
+
         if (m_cb.m_mode == CTaskGame.MODE_END && m_cb.m_task[CTaskGame.TSK_RESULT] is CTaskResult result)
         {
             result.setShow(true);

@@ -85,7 +85,7 @@ public sealed class CTaskResult : CTaskItem
         setPlayerName(teban[0], teban[1]);
         setScore(p1, p2);
         result = outcome(p1, p2, vsmode, teban);
-        if (vsmode == VSMODE_PVE)
+        if (vsmode == VSMODE_PVE && m_cb.recordable)
         {
             record(p1 + p2, result, m_cb.comlevel);
 

@@ -14,6 +14,9 @@ public interface IGameScreen
     /// <summary>The computer level 0..4 of the running game.</summary>
     int comlevel { get; }
 
+    /// <summary>Whether the game's result goes into the records (not for a game opened from a file).</summary>
+    bool recordable => true;
+
     /// <summary>The boxes of side 0 and side 1, reported by the player panels after every redraw.</summary>
     void setscore(int p0, int p1);
 

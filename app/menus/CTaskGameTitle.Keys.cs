@@ -42,7 +42,7 @@ public partial class CTaskGameTitle
             return false;
         }
 
-        setFocus(m_focus < 0 ? SP_BTN_COM : moveFocus(m_focus, dx, dy));
+        setFocus(m_focus < 0 ? SP_BTN_COM : moveFocusShown(m_focus, dx, dy));
         return true;
     }
 

@@ -80,7 +80,8 @@ public partial class CTaskGameTitle : CTaskItem
             TRACE("[WARNING] title layout has no button list");
         }
 
-        cb?.setCallback(this, [SP_BTN_COM, SP_BTN_KIROKU, SP_BTN_PVP, SP_BTH_HOWTO, SP_BTN_OTHER, SP_BTN_SETTING]);
+        cb?.setCallback(this, [SP_BTN_COM, SP_BTN_KIROKU, SP_BTN_PVP, SP_BTH_HOWTO, SP_BTN_OTHER, SP_BTN_SETTING, SP_BTN_CONTINUE]);
+        offerContinue();
     }
 
     /// <summary>Rebuilds the layout when the settings have just changed the language (nothing else is open).</summary>
@@ -105,6 +106,7 @@ public partial class CTaskGameTitle : CTaskItem
 
     public override bool onUpdate()
     {
+        readContinueKey();
         switch (m_mode)
         {
             case MODE_IN:
@@ -165,7 +167,7 @@ public partial class CTaskGameTitle : CTaskItem
     /// screen to start.</summary>
     private bool startGame()
     {
-        var game = createGameTask(vsmode);
+        var game = createChosenGame();
         if (game is null)
         {
             TRACE("[ERROR] no game screen to start");
@@ -225,6 +227,9 @@ public partial class CTaskGameTitle : CTaskItem
             case SP_BTN_SETTING:
                 CGameSound.click(snd.button);
                 onsetting();
+                break;
+            case SP_BTN_CONTINUE:
+                onContinue();
                 break;
             default:
                 return false;

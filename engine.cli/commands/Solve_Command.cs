@@ -12,13 +12,14 @@ public sealed class Solve_Command : Dab_Command
     public override string name => "solve";
 
     public override string usage =>
-        "solve (--empty RxC | --size RxC [--lines M,M,...] | --trace \"RxC: M M ...\") [--table MB] [--threads N] [--value-only] [--no-symmetries] [--no-reductions] [--no-chain-endgame] [--no-centre-order] [--load-table FILE] [--save-table FILE] [--stop-after-nodes N] [--table-min-open N] [--symmetry-min-open N] [--table-cut-min-open N] [--deferral-min-open N]";
+        "solve (--empty RxC | --size RxC [--lines M,M,...] | --trace \"RxC: M M ...\" | --game FILE) [--table MB] [--threads N] [--value-only] [--no-symmetries] [--no-reductions] [--no-chain-endgame] [--no-centre-order] [--load-table FILE] [--save-table FILE] [--stop-after-nodes N] [--table-min-open N] [--symmetry-min-open N] [--table-cut-min-open N] [--deferral-min-open N]";
 
     public override string summary =>
         "the perfect-play margin of a position (boxes still to take, side to move) and of every legal line\n" +
         "  --empty RxC       the empty board of R rows and C columns of boxes (1 to 7 each)\n" +
         "  --size RxC        with --lines: the lines played in that order from the empty board\n" +
         "  --trace TEXT      the same as one line: size, a colon, the lines played\n" +
+        "  --game FILE       the position at the end of a game file (docs/game-files.md)\n" +
         "  --table MB        the solver's table, 1 to 65536 MB (default: by the open lines, 16 MB at 24 doubling\n" +
         "                    every two lines, at most a quarter of the memory and 4 GB)\n" +
         "  --threads N       solve on N threads sharing the table (default 1): the lines, or the value alone\n" +
@@ -166,6 +167,10 @@ public sealed class Solve_Command : Dab_Command
     private static Board position(Command_Args args)
     {
         var board = new Board();
+        if (args.text("game") is string file)
+        {
+            return (Game_Record.read_file(file, out string why) ?? throw new Command_Error($"{file}: {why}")).position();
+        }
         if (args.text("trace") is string trace)
         {
             int colon = trace.IndexOf(':', StringComparison.Ordinal);

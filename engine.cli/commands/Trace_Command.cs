@@ -7,12 +7,19 @@ public sealed class Trace_Command : Dab_Command
 {
     public override string name => "trace";
 
-    public override string usage => "trace [--size RxC] [--seed N] [--levels A,B]";
+    public override string usage => "trace [--size RxC] [--seed N] [--levels A,B] | trace --game FILE";
 
     public override string summary => "play one game (random legal moves, or levels A and B for sides 0 and 1) and print the board after every move";
 
     public override int run(Command_Args args)
     {
+        if (args.text("game") is string file)
+        {
+            args.reject_unknown();
+            Game_Record record = Game_Record.read_file(file, out string why) ?? throw new Command_Error($"{file}: {why}");
+            return replay(record, Console.Out);
+        }
+
         (int rows, int columns) = args.size("size", (Game.height, Game.width));
         uint seed = args.unsigned_integer("seed", 1);
         Simple_Player<Board>?[] players = trace_players(args.text("levels"), seed);
@@ -49,6 +56,30 @@ public sealed class Trace_Command : Dab_Command
         output.WriteLine(winner < 0
             ? $"draw {position.board.captured[0]}-{position.board.captured[1]}"
             : $"side {winner} wins {position.board.captured[winner]}-{position.board.captured[winner ^ 1]}");
+        return 0;
+    }
+
+    /// <summary>The boards of a game file's lines, one after another, as a played game is printed.</summary>
+    public static int replay(Game_Record record, TextWriter output)
+    {
+        var position = new Board_With_History();
+        position.board.reset_to_shape(record.rows, record.columns);
+        output.WriteLine($"size {record.rows}x{record.columns}, side 0 {record.seats[0]}, side 1 {record.seats[1]}, level {record.level}");
+        Board_Text.write_board(output, position.board);
+        foreach (int move in record.lines)
+        {
+            int side = position.board.side_to_move;
+            position.play(move);
+            output.WriteLine();
+            output.Write($"ply {position.history.count}: side {side} plays {move} ({Board_Text.move_to_string(position.board, move)})");
+            output.WriteLine(position.board.completed_count > 0 ? $", takes {position.board.completed_count}" : "");
+            Board_Text.write_board(output, position.board);
+        }
+
+        output.WriteLine();
+        output.WriteLine(position.board.is_game_over
+            ? $"over {position.board.captured[0]}-{position.board.captured[1]}"
+            : $"side {position.board.side_to_move} to move, score {position.board.captured[0]}-{position.board.captured[1]}");
         return 0;
     }
 

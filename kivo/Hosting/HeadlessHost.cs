@@ -41,6 +41,13 @@ public sealed class HeadlessHost : IDrivableHost
 
     public InputSnapshot Input { get; private set; }
 
+    /// <summary>The clipboard of this host alone, kept in memory.</summary>
+    public string? ClipboardText { get; set; }
+
+    public string? GetClipboardText() => ClipboardText;
+
+    public void SetClipboardText(string text) => ClipboardText = text;
+
     /// <summary>The pointer position last set, in window pixels.</summary>
     public Vector2 Pointer => _input.Pointer;
 

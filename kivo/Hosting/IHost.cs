@@ -26,4 +26,12 @@ public interface IHost
 
     /// <summary>The input of the current frame (pointer and keys).</summary>
     InputSnapshot Input { get; }
+
+    /// <summary>The system clipboard's text, or null when it holds none (a host without a clipboard has none).</summary>
+    string? GetClipboardText() => null;
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard (a host without a clipboard ignores it).</summary>
+    void SetClipboardText(string text)
+    {
+    }
 }

@@ -22,6 +22,8 @@ public static class ButtonImages
         B("ui_btn_title_howto", "あそびかた", "How to Play", 240, 78, Palette.Purple, "book");
         B("ui_btn_title_other", "ほかのアプリ", "More Apps", 240, 78, Slate, "apps");
         B("ui_btn_title_settei", "設定", "Settings", 240, 78, Palette.Chr[6], "gear");
+        // Shown only while an unfinished game waits in currentgame.json.
+        B("ui_btn_title_continue", "つづきから", "Continue", 300, 84, Palette.Green, "right");
 
         // Toolbar of the game screen.
         B("ui_btn_game_menu", "メニュー", "Menu", 200, 76, Palette.Purple, "menu");

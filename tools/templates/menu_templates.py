@@ -142,6 +142,10 @@ def title(lang):
         kids.append(button(name, common(lang, pic), *at(x, 580, 380, 100)))
     for i, (name, pic) in enumerate(zip(small, small_pics)):
         kids.append(button(name, common(lang, pic), *at(163 + i * 270, 686, 240, 78)))
+    # Continue: top right, clear of the logo's drawing; the screen shows it only when an unfinished game is kept.
+    cont = button("ButtonContinue", common(lang, "ui_btn_title_continue"), *at(1046, 20, 300, 84))
+    cont["active"] = False
+    kids.append(cont)
     # The keyboard focus: a frame around the chosen button, moved there by the screen.
     # Four thin bars in the outline colour, along the edges of a box that the screen sizes to the button.
     bar = 5
@@ -151,7 +155,7 @@ def title(lang):
                  [image(IMG + "GameCommon/ui_white", color=INK)]) for n, lo, hi, size in edges]
     kids.append(obj("ImageFocus", rect(0, 0, 400, 120), None, frame, active=False))
     adjuster = "CanvasMain/Adjuster/"
-    order = ["ButtonCom", "ButtonKiroku", "ButtonPvp", "ButtonHowto", "ButtonOther", "ButtonSettei"]
+    order = ["ButtonCom", "ButtonKiroku", "ButtonPvp", "ButtonHowto", "ButtonOther", "ButtonSettei", "ButtonContinue"]
     return obj(f"TitleObject_{lang}", dict(STRETCH), [buttons_cb([adjuster + b for b in order])], [
         obj("CanvasBG", dict(STRETCH), [{"type": "Canvas"}],
             [obj("ImageBG", dict(STRETCH), [image("Textures/img_title_bg")])]),

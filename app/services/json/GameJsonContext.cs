@@ -10,6 +10,7 @@ namespace DotsAndBoxes;
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(CUser))]
+[JsonSerializable(typeof(CurrentGame))]
 [JsonSerializable(typeof(OnlineSettings))]
 [JsonSerializable(typeof(CTaskOnline.API))]
 [JsonSerializable(typeof(CLIENTPARAM))]

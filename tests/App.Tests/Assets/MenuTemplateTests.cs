@@ -22,7 +22,7 @@ public sealed class MenuTemplateTests
     public static TheoryData<string, string[], string[], string[]> Templates() => new()
     {
         { "Prefabs/UIUX/TitleObject_L", ["CanvasBG", "CanvasMain/Adjuster/ImageFocus", "CanvasDialog/Adjuster"],
-            ["ButtonCom", "ButtonKiroku", "ButtonPvp", "ButtonHowto", "ButtonOther", "ButtonSettei"], [] },
+            ["ButtonCom", "ButtonKiroku", "ButtonPvp", "ButtonHowto", "ButtonOther", "ButtonSettei", "ButtonContinue"], [] },
         { "Prefabs/UIUX/GameCommon/PanelTsetteiNotheme_L", [],
             ["ButtonModoru", "ButtonChrsel1", "ButtonChrsel2", "ButtonComlv", "ButtonTate", "ButtonYoko", "ButtonTeban", "ButtonStart"], [] },
         { "Prefabs/UIUX/GameCommon/PanelTsetteiNothemePVP_L", [],

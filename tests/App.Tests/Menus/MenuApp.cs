@@ -19,7 +19,8 @@ internal sealed class MenuApp : IDisposable
     /// <param name="stored">Edits the user data in the save file before the start.</param>
     /// <param name="realGame">The title starts the real game screen (recorded all the same).</param>
     /// <param name="saveFileText">The save file's text as found at start-up, for damaged files.</param>
-    public MenuApp(string? lang, Action<CUser>? stored = null, bool realGame = false, string? saveFileText = null)
+    /// <param name="files">Files found in the data folder at start-up (name, content).</param>
+    public MenuApp(string? lang, Action<CUser>? stored = null, bool realGame = false, string? saveFileText = null, IReadOnlyDictionary<string, byte[]>? files = null)
     {
         m_previousGame = CTaskGameTitle.createGameTask;
         var make = m_previousGame;
@@ -28,7 +29,7 @@ internal sealed class MenuApp : IDisposable
             GamesStarted.Add(vs);
             return realGame ? make(vs) : new StandInGame();
         };
-        m_app = new ComposedApp(new AppOptions { Language = lang }, stored, saveFileText);
+        m_app = new ComposedApp(new AppOptions { Language = lang }, stored, saveFileText, files);
         Driver = new KivoDriver(m_app.Host);
     }
 
@@ -120,6 +121,10 @@ internal sealed class MenuApp : IDisposable
         user.LoadGameData(false);
         return user;
     }
+
+    /// <summary>Every file of the data folder now (name, content), for a later start on the same data.</summary>
+    public Dictionary<string, byte[]> Files() =>
+        Directory.GetFiles(DataDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     public void Dispose()
     {

@@ -24,9 +24,10 @@ public sealed class TitleTests
         }
 
         var cb = layout.GetComponent<KivoButtonsCB>()!;
-        Assert.Equal(["ButtonCom", "ButtonKiroku", "ButtonPvp", "ButtonHowto", "ButtonOther", "ButtonSettei"],
+        Assert.Equal(["ButtonCom", "ButtonKiroku", "ButtonPvp", "ButtonHowto", "ButtonOther", "ButtonSettei", "ButtonContinue"],
             cb.Buttons.Select(b => b.KivoObject.Name));
-        Assert.Equal([0, 1, 2, 3, 4, 5], cb.sprites);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], cb.sprites);
+        Assert.False(layout.Find("CanvasMain/Adjuster/ButtonContinue")!.ActiveInHierarchy, "no kept game, no Continue");
         string logo = MenuApp.PictureOf(layout.Find("CanvasMain/Adjuster/ImageLogo"));
         Assert.Equal("Brookfen_Products/Images/GameCommon/" + app.Lang + "/title_logo#0", logo);
     }

@@ -16,8 +16,14 @@ internal sealed class ComposedApp : IDisposable
     /// <param name="stored">When given, edits the user data that the save file holds before the app starts.</param>
     /// <param name="saveFileText">When given, the save file's text as it is found at start-up (written after
     /// <paramref name="stored"/>), for damaged files.</param>
-    public ComposedApp(AppOptions options, Action<CUser>? stored = null, string? saveFileText = null)
+    /// <param name="files">When given, files put into the data folder before the start (name, content).</param>
+    public ComposedApp(AppOptions options, Action<CUser>? stored = null, string? saveFileText = null, IReadOnlyDictionary<string, byte[]>? files = null)
     {
+        foreach (var (name, content) in files ?? new Dictionary<string, byte[]>())
+        {
+            File.WriteAllBytes(m_folder.PathOf(name), content);
+        }
+
         if (stored is not null)
         {
             var user = new CUser();

@@ -1,0 +1,93 @@
+using dots_and_boxes;
+using Kivo;
+
+namespace DotsAndBoxes;
+
+// Games kept and shared as text: Ctrl+S saves the game in play to the games folder, Ctrl+C copies it, Ctrl+V opens a
+// game or position from the clipboard (in the middle of a game only when pressed twice, the first press says so).
+// They act where the menu button is lit, as the menu's entries would.
+public sealed partial class CTaskGame
+{
+    /// <summary>Steps within which a second Ctrl+V confirms replacing the game in play.</summary>
+    public const int CONFIRM_STEPS = 180;
+
+    /// <summary>False for a game opened from a file or the clipboard: its result is not recorded.</summary>
+    public bool recordable { get; private set; } = true;
+
+    // The frame count until which a second Ctrl+V replaces the game in play; -1 = not asked.
+    private long m_pasteConfirmUntil = -1;
+
+    private void readFileKeys(IHost host, KeySet pressed)
+    {
+        if (!host.Input.Keys.Contains(Key.Control) || !canUseFiles())
+        {
+            return;
+        }
+
+        if (pressed.Contains(Key.S))
+        {
+            saveGame();
+        }
+        else if (pressed.Contains(Key.C))
+        {
+            host.SetClipboardText(GameFiles.ToRecord(snapshot()).write());
+            toast(GameFileTexts.Copied());
+        }
+        else if (pressed.Contains(Key.V))
+        {
+            paste(host);
+        }
+    }
+
+    // A local game on the player's turn or after its end, where the menu button works.
+    private bool canUseFiles() =>
+        m_mode is MODE_PLAYER or MODE_END && CTaskToolbar.enables(m_toolbarStatus, CTaskToolbar.SP_BTN_MENU);
+
+    private void saveGame()
+    {
+        string? name = GameFiles.Save(GameFiles.ToRecord(snapshot()), DateTime.UtcNow);
+        toast(name is null ? GameFileTexts.NotSaved() : GameFileTexts.Saved(name));
+    }
+
+    private void paste(IHost host)
+    {
+        string? text = host.GetClipboardText();
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            toast(GameFileTexts.NothingToPaste());
+            return;
+        }
+
+        var record = Game_Record.read(text, out string error);
+        var game = record is null ? null : GameFiles.FromRecord(record, setting().PChr0, setting().PChr1, out error);
+        if (game is null)
+        {
+            Log.Warning("[WARNING] the clipboard's game cannot be opened: {0}", error);
+            toast(GameFileTexts.CannotOpen(error));
+            return;
+        }
+
+        bool midGame = m_mode == MODE_PLAYER && m_kifu.Count > 0;
+        if (midGame && host.FrameCount > m_pasteConfirmUntil)
+        {
+            m_pasteConfirmUntil = host.FrameCount + CONFIRM_STEPS;
+            toast(GameFileTexts.ConfirmReplace());
+            return;
+        }
+
+        m_pasteConfirmUntil = -1;
+        openGame(game);
+        toast(GameFileTexts.Opened());
+    }
+
+    /// <summary>Replaces the game in play with <paramref name="game"/> and goes on with whoever is to move.</summary>
+    private void openGame(CurrentGame game)
+    {
+        release(m_task, TSK_RESULT, 1, true);
+        hidehint();
+        vsmode = game.vsmode;
+        info()?.setAnimation(0, 0);
+        takeUp(game);
+        setMode(MODE_BRANCH);
+    }
+}
