@@ -45,7 +45,7 @@ public partial class CTaskOnline
                 CM.TakeAnswer(Read<response_entry>(payload, api)?.token);
                 break;
             case "life_check":
-                CM.SendLifecheck();
+                // Already answered by the client on the socket's thread, paused or not.
                 break;
             case "server_matching":
                 OnMatching(payload, api);

@@ -27,6 +27,26 @@ public sealed partial class ClientManager
 
     public void SendLifecheck() => Emit(new life_check());
 
+    /// <summary>True when <paramref name="payload"/> is the server's "life_check".</summary>
+    internal static bool IsLifeCheck(JsonElement payload) =>
+        payload.ValueKind == JsonValueKind.Object && payload.TryGetProperty("api", out var api)
+        && api.ValueKind == JsonValueKind.String && api.ValueEquals("life_check");
+
+    /// <summary>
+    /// Answers a "life_check" on the thread that received it. It carries no token and changes no field, so it needs
+    /// nothing of the frame thread; a closed socket only fails the send, which is logged.
+    /// </summary>
+    private static void AnswerLifeCheck(SocketIOClient.SocketIO socket)
+    {
+        using var document = JsonDocument.Parse(KivoJson.Serialize(new life_check()).Value!);
+        var payload = document.RootElement.Clone();
+        _ = socket.EmitAsync(EVENT, payload).ContinueWith(
+            t => Log.Warning("[WARNING] online: life_check was not sent: {0}", t.Exception?.GetBaseException().Message),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
+    }
+
     /// <summary>
     /// Sends the local move <paramref name="te"/>; <paramref name="nextteban"/> is the engine side that moves next,
     /// named to the server by its user id: <see cref="userid1"/> when it is non-zero, <see cref="userid0"/> when 0 (with

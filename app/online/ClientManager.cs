@@ -147,12 +147,20 @@ public sealed partial class ClientManager : Component
             return;
         }
 
-        so.On(eventName, response =>
+        var socket = so;
+        socket.On(eventName, response =>
         {
             string text;
             try
             {
-                text = response.Count > 0 ? response.GetValue(0).GetRawText() : "";
+                var payload = response.Count > 0 ? response.GetValue(0) : default;
+                text = payload.ValueKind == System.Text.Json.JsonValueKind.Undefined ? "" : payload.GetRawText();
+                if (IsLifeCheck(payload))
+                {
+                    // Answered here, on the socket's thread: the frame loop stops while the window is minimised, and a
+                    // check left unanswered until it resumes costs the player the game.
+                    AnswerLifeCheck(socket);
+                }
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -1,0 +1,95 @@
+using DotsAndBoxes;
+using Kivo;
+using Kivo.Raylib;
+
+namespace Window.Tests;
+
+/// <summary>Online play in the real window, against the match server on 127.0.0.1 and the game's own bot.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class OnlineWindowTests(WindowFixture fixture)
+{
+    private const string Main = "Board/MainGameObject(Clone)/CanvasMain/Adjuster/";
+    private const string Lines = Main + "ImageGameBoard/ObjectSizeFitter/ObjectLayerLine";
+    private const int LifeCheckMs = 300;
+
+    private static CTaskGame Game() => AppKit.Tasks<CTaskGame>().Single();
+
+    private static AppOptions Store(TempDir dir, string endpoint, string lang = "en")
+    {
+        Kivo.Storage.PersistentData.Override = dir.Path;
+        var user = new CUser();
+        user.m_setting.tate = 3;
+        user.m_setting.yoko = 3;
+        user.m_setting.firstteban = 0;
+        user.m_settei.game = CSetting.GAME_FAST;
+        Assert.True(user.SaveGameData());
+        return new AppOptions { DataDir = dir.Path, Language = lang, Start = "pve", OnlineEndpoint = endpoint };
+    }
+
+    private static void StepUntil(RaylibHost host, Func<bool> condition, string what, double seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.True(condition(), what);
+    }
+
+    private static void StepFor(RaylibHost host, TimeSpan time)
+    {
+        var until = DateTime.UtcNow + time;
+        while (DateTime.UtcNow < until)
+        {
+            host.Step();
+        }
+    }
+
+    [OnlineXFact]
+    public void A_window_minimised_for_five_life_check_periods_keeps_its_game()
+    {
+        using var dir = new TempDir();
+        using var botDir = new TempDir();
+        using var server = new MatchServerProcess("--life-check-ms", LifeCheckMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AppOptions options = Store(dir, server.Endpoint);
+        Scene scene = Program.Compose(options);
+        string title = "online-minimise-" + Guid.NewGuid().ToString("N");
+        using var bot = server.StartBot(botDir.Path);
+        fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, AppKit.HostOptions(options) with { Title = title });
+            using XTestPointer x = XTestPointer.TryOpen() ?? throw new InvalidOperationException("no X connection");
+            var driver = new KivoDriver(host);
+            StepUntil(host, () => AppKit.Tasks<CTaskGame>().Count == 1 && Game().m_mode == CTaskGame.MODE_PLAYER, "the local game");
+            driver.Click(Main + "ButtonGameOnline");
+            StepUntil(host, () => Game().m_mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match with the bot");
+
+            Assert.True(x.SetMinimised(title, true), "the window was not found by its title");
+            StepUntil(host, () => host.IsPaused, "the pause of the minimised window");
+            StepFor(host, TimeSpan.FromMilliseconds(5 * LifeCheckMs));
+            Assert.True(host.IsPaused, "the window stayed minimised");
+            x.SetMinimised(title, false);
+            StepUntil(host, () => !host.IsPaused, "the resume");
+
+            // The game goes on: both sides draw lines after the restore, and it is still the online game.
+            int before = scene.Find(Lines)!.Children.Count;
+            var random = new Random(5);
+            StepUntil(host, () =>
+            {
+                if (Game().m_mode == CTaskGame.MODE_NETPLAYER && Game().sasite == -1)
+                {
+                    int move = Talvik.TV_get_legal_move(random.Next(Talvik.TV_get_legal_count()));
+                    driver.Click(Main + "ImageGameBoard/ObjectSizeFitter/" + (move % 2 == 1 ? "ObjectTouchAreaH" : "ObjectTouchAreaV") + "/TOUCHAREA" + move);
+                }
+
+                return scene.Find(Lines)!.Children.Count >= before + 6 || !Game().isOnline();
+            }, "six more lines");
+            Assert.True(Game().isOnline(), "online play ended: " + string.Join(" | ", server.Log.TakeLast(5)));
+            Assert.False(Game().online()!.isLost());
+        });
+
+        Assert.DoesNotContain(server.Log, l => l.Contains("no life_check answer", StringComparison.Ordinal));
+    }
+}
