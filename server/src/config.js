@@ -14,6 +14,7 @@ const USAGE = `usage: node server/index.js [options]
   --bot-url URL          endpoint handed to the bot (default: this server on 127.0.0.1)
   --bot-wait-ms N        wait alone in the queue before a bot is started (default ${DEFAULTS.botWaitMs})
   --bot-join-ms N        time a started bot has to join (default ${DEFAULTS.botJoinMs})
+  --move-seconds N       time for each line; the side to move loses when it runs out (default ${DEFAULTS.moveSeconds}; 0 no clock)
   --life-check-ms N      interval of life_check pings; a client that misses one is dropped (default ${DEFAULTS.lifeCheckMs}; 0 off)
   --rate-burst N         messages a connection may send at once (default ${DEFAULTS.rateLimit.burst})
   --rate-per-sec N       messages a connection may send per second after that (default ${DEFAULTS.rateLimit.perSecond})
@@ -40,6 +41,7 @@ export function readConfig(argv, env = process.env) {
       'bot-wait-ms': { type: 'string' },
       'bot-join-ms': { type: 'string' },
       'life-check-ms': { type: 'string' },
+      'move-seconds': { type: 'string' },
       'rate-burst': { type: 'string' },
       'rate-per-sec': { type: 'string' },
       help: { type: 'boolean' },
@@ -54,6 +56,7 @@ export function readConfig(argv, env = process.env) {
     botUrl: pick('bot-url', 'MATCH_BOT_URL') ?? '',
     botWaitMs: number(pick('bot-wait-ms', 'MATCH_BOT_WAIT_MS') ?? DEFAULTS.botWaitMs, '--bot-wait-ms', 0),
     botJoinMs: number(pick('bot-join-ms', 'MATCH_BOT_JOIN_MS') ?? DEFAULTS.botJoinMs, '--bot-join-ms', 1),
+    moveSeconds: number(pick('move-seconds', 'MATCH_MOVE_SECONDS') ?? DEFAULTS.moveSeconds, '--move-seconds', 0),
     lifeCheckMs: number(pick('life-check-ms', 'MATCH_LIFE_CHECK_MS') ?? DEFAULTS.lifeCheckMs, '--life-check-ms', 0),
     rateLimit: {
       burst: number(pick('rate-burst', 'MATCH_RATE_BURST') ?? DEFAULTS.rateLimit.burst, '--rate-burst', 1),

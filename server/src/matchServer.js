@@ -12,11 +12,13 @@ import { createLogger } from './log.js';
 import * as msg from './messages.js';
 import { Session, userChannel } from './session.js';
 import { MemoryStore } from './store.js';
+import { MoveClock } from './moveClock.js';
 
 export const DEFAULTS = Object.freeze({
   host: '127.0.0.1',
   port: 3000,
   lifeCheckMs: 15000,
+  moveSeconds: 60, // time for each line; 0 runs no clock
   botWaitMs: 10000,
   botJoinMs: 30000,
   botCommand: '',
@@ -50,6 +52,7 @@ export async function startMatchServer(options = {}) {
   };
   const bots = new BotLauncher({ command: config.botCommand, url: botUrl, joinTimeoutMs: config.botJoinMs, logger });
   const botTimers = new Map(); // user id -> timer that starts a bot for them
+  const clock = new MoveClock();
 
   const ctx = {
     config,
@@ -80,7 +83,7 @@ export async function startMatchServer(options = {}) {
         create_time: now,
         start_time: now,
         last_access_time: now,
-        max_moti_sec: Math.min(a.motiSec, b.motiSec),
+        max_moti_sec: agreedMoveSeconds(a, b, config.moveSeconds),
         kifu: [],
         score: [0, 0],
         now_teban: uid[0],
@@ -93,6 +96,7 @@ export async function startMatchServer(options = {}) {
       await store.createRoom(room);
       logger.info(`room ${room.room_id}: ${uid[0]} (first) vs ${uid[1]}${room.bot ? ', with a bot' : ''}`);
       ctx.toRoom(room, msg.serverMatching(room));
+      ctx.restartClock(room);
       // A player whose connection closed while the room was being made would leave the other waiting for
       // ever: that player has left the game. (A close after this point finds the room and forfeits it.)
       for (const userId of uid) {
@@ -101,6 +105,7 @@ export async function startMatchServer(options = {}) {
     },
 
     endRoom(room) {
+      clock.stop(room.room_id);
       logger.info(`room ${room.room_id}: game over, ${room.score[0]}-${room.score[1]}, winner "${room.win_uid}"`);
       ctx.toRoom(room, msg.serverGameEnd(room));
     },
@@ -117,8 +122,44 @@ export async function startMatchServer(options = {}) {
       });
       if (outcome.refused) return;
       const { room } = outcome;
+      clock.stop(room.room_id);
       logger.info(`room ${room.room_id}: ${leaver} left; ${room.win_uid} wins`);
       ctx.toUser(room.win_uid, msg.serverGameEnd(room));
+    },
+
+    // The side to move has the room's move time for its next line, from now.
+    restartClock(room) {
+      if (config.moveSeconds > 0) clock.start(room.room_id, room.kifu.length, room.max_moti_sec, ctx.outOfTime);
+    },
+
+    // Ends a game by one player's forfeit (resigning, running out of time): the other player wins, and both are
+    // told why. `still` checks the room as it stands; false leaves it unchanged (the game went on meanwhile).
+    async endByForfeit(roomId, status, loserOf, still = () => true) {
+      const outcome = await store.updateRoom(roomId, (room) => {
+        if (room === null || room.game_end || !still(room)) return { refused: 'game_over' };
+        const loser = loserOf(room);
+        room.game_end = true;
+        room.game_end_status = status;
+        room.win_uid = room.uid.find((u) => u !== loser);
+        room.last_access_time = Date.now();
+        return { room, loser };
+      });
+      if (outcome.refused) return null;
+      const { room, loser } = outcome;
+      clock.stop(room.room_id);
+      const why = status === msg.END_STATUS.resigned ? 'resigned' : 'ran out of time';
+      logger.info(`room ${room.room_id}: ${loser} ${why}; ${room.win_uid} wins`);
+      ctx.toRoom(room, msg.serverGameEnd(room));
+      return room;
+    },
+
+    // The move clock ran out: the side to move loses, unless a line came in meanwhile.
+    async outOfTime(roomId, moves) {
+      try {
+        await ctx.endByForfeit(roomId, msg.END_STATUS.out_of_time, (room) => room.now_teban, (room) => room.kifu.length === moves);
+      } catch (err) {
+        logger.error(`move clock of ${roomId}: ${err.stack ?? err}`);
+      }
     },
 
     // After waitMs, a player who still waits alone gets a bot.
@@ -165,8 +206,15 @@ export async function startMatchServer(options = {}) {
     url: `${config.tls ? 'https' : 'http'}://${config.host}:${port}`,
     async close() {
       for (const t of botTimers.values()) clearTimeout(t);
+      clock.stopAll();
       bots.stopAll();
       await new Promise((resolve) => io.close(() => resolve()));
     },
   };
+}
+
+// The move time of a room: the shorter of what the two entries asked for (moti_sec), at most the server's setting.
+export function agreedMoveSeconds(a, b, moveSeconds) {
+  const asked = Math.min(a.motiSec, b.motiSec);
+  return moveSeconds > 0 ? Math.min(asked, moveSeconds) : asked;
 }

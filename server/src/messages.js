@@ -22,6 +22,8 @@ export const ERRORS = Object.freeze({
 export const END_STATUS = Object.freeze({
   finished: 1, // every line drawn: "win_uid" has more boxes ("" for a tie)
   opponent_left: 2, // the other player disconnected or stopped answering: "win_uid" is the one who stayed
+  resigned: 3, // a player resigned: "win_uid" is the other one
+  out_of_time: 4, // the side to move let its move time run out: "win_uid" is the other one
 });
 
 export function responseConnect(token) {

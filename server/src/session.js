@@ -214,6 +214,7 @@ export class Session {
     // A move of -1 (or none) is no move: a message that only reports the end of the game.
     const move = coord.length === 1 && coord[0] !== -1 ? coord[0] : null;
     const reportsEnd = data.game_end === true;
+    if (reportsEnd && data.game_end_status === msg.END_STATUS.resigned) return this.resign(move);
     if (move === null && !reportsEnd) return this.refuse('send_put', 'bad_field', 'no move');
 
     const { store, logger } = this.ctx;
@@ -259,6 +260,7 @@ export class Session {
         logger.warn(`room ${room.room_id}: ${userId} expected ${msg.loggable(data.next_uid)} to move next; ${room.now_teban} does`);
       }
       this.ctx.toRoom(room, msg.serverPut(room, move, userId));
+      if (!ended) this.ctx.restartClock(room);
     }
     if (ended) this.ctx.endRoom(room);
     if (reportsEnd) {
@@ -267,6 +269,19 @@ export class Session {
         logger.warn(`room ${room.room_id}: ${userId} reported winner "${msg.loggable(report.win_uid)}"; the board says "${room.win_uid}"`);
       }
     }
+  }
+
+  // A resignation: a send_put whose data has game_end true and game_end_status 3, with no line (coord [-1] or []).
+  // The game ends at once as a loss of the sender; both players get "server_game_end" with status 3.
+  async resign(move) {
+    if (move !== null) return this.refuse('send_put', 'bad_field', 'a line with a resignation');
+    const { store } = this.ctx;
+    const roomId = await store.roomIdOf(this.userId);
+    if (roomId === null) return this.refuse('send_put', 'wrong_state', 'not in a room');
+    const userId = this.userId;
+    const room = await this.ctx.endByForfeit(roomId, msg.END_STATUS.resigned, () => userId);
+    if (room === null) return this.refuse('send_put', 'game_over');
+    this.send(msg.responseSendPut(await store.rotateToken(this.id)));
   }
 
   lifeCheck() {
