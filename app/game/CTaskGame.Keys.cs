@@ -13,6 +13,7 @@ public sealed partial class CTaskGame
         (TOOLBARSTATUS_PLAYER, _) => true,
         (TOOLBARSTATUS_END, CTaskToolbar.SP_BTN_MENU or CTaskToolbar.SP_BTN_SETTEI) => true,
         (TOOLBARSTATUS_BAN_NEWGAME, not CTaskToolbar.SP_BTN_MATTA) => true,
+        (TOOLBARSTATUS_ONLINE, CTaskToolbar.SP_BTN_MENU or CTaskToolbar.SP_BTN_SETTEI) => true,
         _ => false,
     };
 
@@ -41,6 +42,10 @@ public sealed partial class CTaskGame
             if (m_mode is MODE_NETWORK or MODE_NETWORK_MATCH)
             {
                 cancelOnline();
+            }
+            else if (isOnlinePlay())
+            {
+                openNetMenu(); // also while the opponent is to move
             }
             else if (m_mode == MODE_END && m_task[TSK_RESULT] is CTaskResult result && result.UIUX is { ActiveSelf: true })
             {

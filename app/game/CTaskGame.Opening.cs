@@ -76,6 +76,7 @@ public sealed partial class CTaskGame
     // Mode 1: a new game from the stored settings (which the new-game settings may just have changed).
     private bool updateNewGame()
     {
+        leaveOnlineBoard();
         setUpBoard();
         comlevel = setting().Comlv;
         release(m_task, TSK_RESULT, 1, true);

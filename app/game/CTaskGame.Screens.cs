@@ -29,7 +29,13 @@ public sealed partial class CTaskGame
     }
 
     /// <summary>The toolbar's menu button.</summary>
-    public void onmenu() => openSubScreen(TSK_MENU, newMenu(), MODE_MENU);
+    public void onmenu()
+    {
+        if (!openNetMenu())
+        {
+            openSubScreen(TSK_MENU, newMenu(), MODE_MENU);
+        }
+    }
 
     /// <summary>The menu's new-game entry and the result panel's settings button.</summary>
     public void ongamesetting() => openSubScreen(TSK_SETTING, newGameSetting(), MODE_GAMESETTING);
@@ -39,7 +45,13 @@ public sealed partial class CTaskGame
     public void onkiroku() => openSubScreen(TSK_SETTING, newKiroku(), MODE_SETTING);
 
     /// <summary>The toolbar's settings button.</summary>
-    public void onsetting() => openSubScreen(TSK_SETTING, newSetting(), MODE_SETTING);
+    public void onsetting()
+    {
+        if (!openNetSetting())
+        {
+            openSubScreen(TSK_SETTING, newSetting(), MODE_SETTING);
+        }
+    }
 
     /// <summary>The result panel's title button.</summary>
     public void ontitle() => setMode(MODE_OUT);
@@ -115,7 +127,7 @@ public sealed partial class CTaskGame
             setToolbar(TOOLBARSTATUS_END);
             if (!setwin)
             {
-                startChild(TSK_RESULT, new CTaskResult(this, m_score[0], m_score[1], vsmode));
+                startChild(TSK_RESULT, new CTaskResult(this, m_score[0], m_score[1], vsmode, onlineResult()));
                 setwin = true;
             }
 

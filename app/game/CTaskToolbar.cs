@@ -21,7 +21,8 @@ public sealed class CTaskToolbar : CTaskItem
     public const int TOOLBARSTATUS_END = 2;
     public const int TOOLBARSTATUS_AUTOPLAY = 3;
     public const int TOOLBARSTATUS_BAN_NEWGAME = 4;
-    public const int TOOLBARSTATUS_MAX = 5;
+    public const int TOOLBARSTATUS_ONLINE = 5;
+    public const int TOOLBARSTATUS_MAX = 6;
 
     public const string TEMPLATE = "Brookfen_Products/Prefabs/Game/GameTheme01/ObjectButtonBase_";
 
@@ -36,7 +37,11 @@ public sealed class CTaskToolbar : CTaskItem
         [true, false, false, true],
         [false, false, false, false],
         [true, true, false, true],
+        [true, false, false, true],
     ];
+
+    // Per state, whether hint and takeback are shown at all: an online game has neither.
+    private static bool showsHelp(int state) => state != TOOLBARSTATUS_ONLINE;
 
     public KivoObject? UIUX;
     public IGameScreen m_cb;
@@ -101,10 +106,10 @@ public sealed class CTaskToolbar : CTaskItem
         num >= SP_BTN_MENU && num <= SP_BTN_SETTEI && UIUX?.Find(BUTTONS[num])?.GetComponent<Button>() is { } button
         && button.IsInteractable();
 
-    /// <summary>Enables the buttons for the state of play; a state outside 0..4 changes nothing.</summary>
+    /// <summary>Enables the buttons for the state of play (online, hides hint and takeback); a state outside 0..5 changes nothing.</summary>
     public void setToolbarStatus(int state)
     {
-        if ((uint)state > TOOLBARSTATUS_BAN_NEWGAME)
+        if ((uint)state > TOOLBARSTATUS_ONLINE)
         {
             return;
         }
@@ -113,5 +118,8 @@ public sealed class CTaskToolbar : CTaskItem
         {
             CUiUtil.setInteractable(UIUX?.Find(BUTTONS[i]), s_enabled[state][i]);
         }
+
+        UIUX?.Find(BUTTONS[SP_BTN_HINT])?.SetActive(showsHelp(state));
+        UIUX?.Find(BUTTONS[SP_BTN_MATTA])?.SetActive(showsHelp(state));
     }
 }

@@ -34,7 +34,7 @@ public partial class CTaskOnline
                 if (Read<response_init>(payload, api) is { } init)
                 {
                     CM.TakeAnswer(init.token);
-                    CM.SendAuth();
+                    OnInit(init);
                 }
 
                 break;
@@ -64,6 +64,7 @@ public partial class CTaskOnline
                 if (Read<response_error>(payload, api) is { } refused)
                 {
                     Log.Warning("[WARNING] online: the server refused {0}: {1}", Clip(refused.request), Clip(refused.reason));
+                    OnRefused(refused);
                 }
 
                 break;
@@ -114,6 +115,7 @@ public partial class CTaskOnline
 
         CM.SetRoom(uid[0], uid[1], room.now_teban);
         m_gameEnd = null;
+        StartClock(room.max_moti_sec);
         setMode(MODE_MATCH);
     }
 
@@ -131,6 +133,7 @@ public partial class CTaskOnline
             ? string.Equals(CM.now_teban, CM.user_own, StringComparison.Ordinal)
             : string.Equals(put.put_uid, CM.user_own, StringComparison.Ordinal);
         CM.now_teban = next;
+        RestartClock();
         if (!mine)
         {
             CM.AddRemoteMove(put.put_data);
@@ -146,7 +149,7 @@ public partial class CTaskOnline
             return;
         }
 
-        if (end.game_end_status is not (OnlineGameEnd.STATUS_FINISHED or OnlineGameEnd.STATUS_LEFT))
+        if (end.game_end_status is < OnlineGameEnd.STATUS_FINISHED or > OnlineGameEnd.STATUS_OUT_OF_TIME)
         {
             Log.Warning("[WARNING] online: a game end with the unknown status {0} is ignored", end.game_end_status);
             return;

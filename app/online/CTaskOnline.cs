@@ -98,7 +98,7 @@ public partial class CTaskOnline : CTaskItem
             return;
         }
 
-        CM.SendPut(te, nextteban, end);
+        CM.SendPut(te, nextteban, end, secondsLeft());
     }
 
     /// <summary>

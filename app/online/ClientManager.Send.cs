@@ -58,13 +58,20 @@ public sealed partial class ClientManager
     /// As <see cref="SendPut(int, int)"/>; with <paramref name="end"/> the move is the game's last and carries how it
     /// ended.
     /// </summary>
-    public void SendPut(int te, int nextteban, OnlineGameEnd? end)
+    public void SendPut(int te, int nextteban, OnlineGameEnd? end) => SendPut(te, nextteban, end, -1);
+
+    /// <summary>
+    /// As <see cref="SendPut(int, int, OnlineGameEnd?)"/>, with the seconds the mover had left on the move clock
+    /// (-1: no clock).
+    /// </summary>
+    public void SendPut(int te, int nextteban, OnlineGameEnd? end, int remainingTime)
     {
         var data = new SENDDATA
         {
             coord = [te],
             now_uid = user_own,
             next_uid = UidOfSide(nextteban != 0 ? 1 : 0),
+            remaining_time = remainingTime,
         };
         if (end != null)
         {
@@ -112,7 +119,7 @@ public sealed partial class ClientManager
     {
         if (m_awaitingAnswer && !m_lost && DateTime.UtcNow - m_askedAt > TimeSpan.FromSeconds(m_settings.connect_timeout_sec))
         {
-            MarkLost("the server did not answer");
+            MarkLost("the server did not answer within " + m_settings.connect_timeout_sec + " s", OnlineFailure.NoAnswer);
         }
     }
 

@@ -71,6 +71,12 @@ public sealed partial class ClientManager : Component
     /// <summary>Why the connection was lost (for the log; never shown with a payload).</summary>
     public string? LostReason { get; private set; }
 
+    /// <summary>The cause of the loss, for the sentence the player reads.</summary>
+    public OnlineFailure LostCause { get; private set; }
+
+    /// <summary>True while a connection that was opened has not been lost (the server was reached).</summary>
+    public bool WasConnected { get; private set; }
+
     /// <summary>Called on the frame thread when the connection is lost (after <see cref="Lost"/> is set).</summary>
     public event Action? ConnectionLost;
 
@@ -123,12 +129,12 @@ public sealed partial class ClientManager : Component
 
         var socket = new SocketIO(m_endpoint.ServerUri, options);
         so = socket;
-        socket.OnConnected += (_, _) => m_events.Post(() => m_connected = true);
-        socket.OnDisconnected += (_, reason) => m_events.Post(() => MarkLost("disconnected: " + reason));
-        socket.OnError += (_, error) => m_events.Post(() => MarkLost("error: " + error));
+        socket.OnConnected += (_, _) => m_events.Post(() => m_connected = WasConnected = true);
+        socket.OnDisconnected += (_, reason) => m_events.Post(() => MarkLost("disconnected: " + reason, OnlineFailure.Lost));
+        socket.OnError += (_, error) => m_events.Post(() => MarkLost("error: " + error, ConnectErrors.Classify(error)));
         Log.Info("[SocketIO] connecting to {0}", m_endpoint);
         _ = socket.ConnectAsync().ContinueWith(
-            t => m_events.Post(() => MarkLost("cannot connect: " + t.Exception?.GetBaseException().Message)),
+            t => m_events.Post(() => MarkLost("cannot connect: " + Describe(t.Exception), ConnectErrors.Classify(t.Exception))),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
             TaskScheduler.Default);
@@ -243,13 +249,34 @@ public sealed partial class ClientManager : Component
 
     protected override void OnDestroy() => Close();
 
-    private void MarkLost(string reason)
+    /// <summary>Ends the connection for <paramref name="cause"/> (a server this client cannot talk to).</summary>
+    public void Fail(OnlineFailure cause, string reason)
+    {
+        MarkLost(reason, cause);
+        Close();
+    }
+
+    // Every message of an exception and the exceptions inside it, for the log line of a failed connection.
+    private static string Describe(Exception? e)
+    {
+        var parts = new List<string>();
+        for (var x = e is AggregateException a && a.InnerExceptions.Count == 1 ? a.InnerException : e; x != null; x = x.InnerException)
+        {
+            parts.Add(x.GetType().Name + ": " + x.Message);
+        }
+
+        return string.Join(" <- ", parts);
+    }
+
+    private void MarkLost(string reason, OnlineFailure cause)
     {
         if (m_lost || so == null)
         {
             return;
         }
 
+        // A connection that never opened and did not say why: no answer within the time-out.
+        LostCause = !WasConnected && cause == OnlineFailure.Lost ? OnlineFailure.NoAnswer : cause;
         m_lost = true;
         m_connected = false;
         LostReason = reason;

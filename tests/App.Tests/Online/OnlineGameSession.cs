@@ -42,6 +42,19 @@ internal sealed class OnlineGameSession : IDisposable
         S.Driver.Step();
     }
 
+    /// <summary>The search panel's path in the dialog layer.</summary>
+    public static string SearchPanel => GameSession.DialogLayer + CTaskNetSearch.TEMPLATE.Split('/')[^1] + CApp.LangStr() + "(Clone)";
+
+    /// <summary>The search panel's text of the given name ("TextStatus", "TextWaited", "TextPlayers"); null without the panel.</summary>
+    public string? SearchText(string name = "TextStatus") => S.Driver.Find(SearchPanel + "/" + name)?.GetComponent<Text>()?.Value;
+
+    /// <summary>Clicks a button of the search panel ("ButtonCancel" or "ButtonClose").</summary>
+    public void SearchButton(string button)
+    {
+        S.Driver.Click(SearchPanel + "/" + button);
+        S.Driver.Step();
+    }
+
     /// <summary>The texts of the toasts on screen now.</summary>
     public string[] Toasts =>
         [.. (S.Driver.Find(CTaskToast.PARENT)?.Children ?? [])

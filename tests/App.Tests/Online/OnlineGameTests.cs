@@ -1,6 +1,7 @@
 using App.Tests.Framework;
 using App.Tests.Game;
 using DotsAndBoxes;
+using Kivo;
 
 namespace App.Tests.Online;
 
@@ -11,21 +12,31 @@ public class OnlineGameTests
     private const string MATCHED_SECOND = "{\"api\":\"server_matching\",\"room_id\":\"r1\",\"room_obj\":{\"uid\":[\"u-b\",\"u-own\"],\"now_teban\":\"u-b\"}}";
 
     [Theory]
-    [InlineData(null, "en", "No server set: use --online-endpoint or online.json")]
-    [InlineData(null, "ja", "対戦サーバーが設定されていません(online.json)")]
-    [InlineData("ws://match.example.org:3000", "en", "The server address is not usable (see the log).")]
-    [InlineData("ws://match.example.org:3000", "ja", "対戦サーバーのURLがまちがっています")]
-    public void Without_a_usable_server_address_the_button_says_so(string? endpoint, string lang, string toast)
+    [InlineData(null, "en", "No match server is set.", "online.json")]
+    [InlineData(null, "ja", "対戦サーバーが設定されていません。", "online.json")]
+    [InlineData("ws://match.example.org:3000", "en", "The match server's address is not usable.", "log.txt")]
+    [InlineData("ws://match.example.org:3000", "ja", "対戦サーバーのアドレスが使えません。", "log.txt")]
+    public void Without_a_usable_server_address_the_search_panel_names_the_cause_and_the_file(string? endpoint, string lang, string first, string file)
     {
         using var g = new OnlineGameSession(endpoint, lang: lang);
         g.NetworkButton();
         Assert.Equal(CTaskGame.MODE_PLAYER, g.Mode);
         Assert.Null(g.Online);
-        Assert.Equal([toast], g.Toasts);
+        string[] lines = g.SearchText()!.Split('\n');
+        Assert.Equal(first, lines[0]);
+        Assert.Equal(Path.Combine(g.S.DataDir, file), lines[^1]); // the file's full path, in the data folder
+        Assert.Empty(g.Toasts);
+
+        g.SearchButton("ButtonClose");
+        Assert.Null(g.SearchText());
+        int line = GameSession.FirstLegal();
+        g.S.Click(line); // the local game goes on
+        g.S.UntilPlayer();
+        Assert.NotNull(g.S.Line(line));
     }
 
     [NodeFact]
-    public void The_search_is_cancelled_by_Escape_or_the_button_and_the_local_game_goes_on()
+    public void The_search_is_cancelled_by_Escape_or_the_panels_button_and_the_local_game_goes_on()
     {
         using var server = new MatchServer();
         using var g = new OnlineGameSession(server.Endpoint);
@@ -33,17 +44,23 @@ public class OnlineGameTests
         g.S.UntilPlayer();
         int lines = g.S.LinesOnScreen;
 
-        foreach (Action cancel in new Action[] { g.Escape, g.NetworkButton })
+        foreach (Action cancel in new Action[] { g.Escape, () => g.SearchButton("ButtonCancel") })
         {
             g.NetworkButton();
             Assert.Equal(CTaskGame.MODE_NETWORK, g.Mode);
             g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
             Assert.Contains("Signed in. Looking for an opponent...", g.Toasts);
 
+            // The panel shows itself: what it does, the time waited, the players on the server (this one).
+            g.StepUntil(() => g.SearchText() == "Looking for an opponent…", "the search line");
+            Assert.StartsWith("Waited 0:0", g.SearchText("TextWaited"), StringComparison.Ordinal);
+            Assert.Equal("Players online: 1", g.SearchText("TextPlayers"));
+
             cancel();
             Assert.Null(g.Online);
             Assert.Contains("Matching cancelled.", g.Toasts);
             g.S.UntilPlayer();
+            Assert.Null(g.SearchText());
             Assert.Equal(lines, g.S.LinesOnScreen);
         }
     }
@@ -56,9 +73,11 @@ public class OnlineGameTests
         g.NetworkButton();
         g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
         g.StepUntil(() => g.Mode != CTaskGame.MODE_NETWORK_MATCH, "the time-out", seconds: 10);
-        Assert.Contains("No opponent was found.", g.Toasts);
+        Assert.Equal("No opponent was found.", g.SearchText());
         Assert.Null(g.Online);
         g.S.UntilPlayer();
+        g.SearchButton("ButtonClose");
+        Assert.Null(g.SearchText());
     }
 
     [NodeFact]
@@ -103,7 +122,7 @@ public class OnlineGameTests
     }
 
     [NodeFact]
-    public void An_opponent_leaving_or_the_server_going_away_in_the_middle_returns_to_a_local_game()
+    public void An_opponent_leaving_is_a_win_by_forfeit_on_the_kept_board_and_the_server_going_away_returns_to_a_local_game()
     {
         foreach (bool serverDies in new[] { false, true })
         {
@@ -153,10 +172,42 @@ public class OnlineGameTests
                 }
 
                 g.StepUntil(() => g.Online == null, "the end of online play");
-                Assert.Contains(serverDies ? "The connection to the match server was lost." : "Your opponent has left the game.", g.Toasts);
+                if (serverDies)
+                {
+                    Assert.Contains("The connection to the match server was lost.", g.Toasts);
+                    g.S.UntilPlayer();
+                    Assert.Equal(0, g.S.LinesOnScreen);
+                    Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // the stored 3 x 3 board
+                    Assert.Equal(0, GameSession.User.m_online.wins + GameSession.User.m_online.loses);
+                    continue;
+                }
+
+                // The final position stays, under a result panel that says why; the win counts online only.
+                g.S.StepUntil(() => g.S.Result is { m_mode: CTaskItem.MODE_MAIN }, "the result panel");
+                int kept = g.S.LinesOnScreen;
+                Assert.True(kept >= 4, kept + " lines on the board");
+                Assert.NotNull(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // still the 7 x 7 board
+                Assert.Equal(CTaskResult.RSLT_PLAYER_WIN, g.S.Result!.result);
+                string panel = GameSession.DialogLayer + "PanelTkekka_EN(Clone)/";
+                Assert.Equal("Your opponent left", g.S.Driver.Find(panel + "ObjectNetReason(Clone)/Text")?.GetComponent<Text>()?.Value);
+                var user = GameSession.User;
+                Assert.Equal((1, 0, 0, 1), (user.m_online.wins, user.m_online.loses, user.m_online.draws, user.m_online.forfeit_wins));
+                Assert.All(new[] { user.m_kiroku.wins, user.m_kiroku.loses, user.m_kiroku.draws }, a => Assert.Equal(new int[5], a));
+                var saved = new CUser();
+                saved.LoadGameData(true);
+                Assert.Equal(1, saved.m_online.forfeit_wins); // written to the save file
+
+                // The player leaves when they choose: the board stays until then.
+                for (int i = 0; i < 300; i++)
+                {
+                    g.S.Driver.Step();
+                }
+
+                Assert.Equal((CTaskGame.MODE_END, kept), (g.Mode, g.S.LinesOnScreen));
+                g.S.Driver.Click(panel + "ButtonKekkaAgain");
                 g.S.UntilPlayer();
                 Assert.Equal(0, g.S.LinesOnScreen);
-                Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // the stored 3 x 3 board
+                Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST)));
             }
             finally
             {
