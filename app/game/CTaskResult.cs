@@ -161,7 +161,7 @@ public sealed class CTaskResult : CTaskItem
         }
     }
 
-    // The line that says why an online game ended, across the top of the panel.
+    // The line that says why an online game ended, between the two characters.
     private void showReason(string reason)
     {
         if (reason.Length == 0 || UIUX is null || Template.Instantiate(REASON_TEMPLATE, UIUX) is not { } line)
@@ -173,8 +173,8 @@ public sealed class CTaskResult : CTaskItem
         CUiUtil.setText(line.Find("Text"), reason);
     }
 
-    /// <summary>Height of the reason line above the panel's centre.</summary>
-    public const float REASON_Y = 150f;
+    /// <summary>Height of the reason line from the panel's centre: between the characters, above the scores.</summary>
+    public const float REASON_Y = -60f;
 
     public override bool onStart() => true;
 

@@ -3,8 +3,8 @@ using Kivo;
 namespace DotsAndBoxes;
 
 /// <summary>
-/// The move clock on the screen: the time left to the side to move, on a dark pill above that player's panel. The
-/// last ten seconds are shown in red.
+/// The move clock on the screen: the time left to the side to move, on a dark pill over the foot of that player's
+/// picture in its panel. The last ten seconds are shown in red.
 /// </summary>
 public sealed class CNetClock
 {
@@ -13,8 +13,8 @@ public sealed class CNetClock
     /// <summary>From this many seconds left on, the time is shown in red.</summary>
     public const int WARN_SECONDS = 10;
 
-    /// <summary>Gap between the panel's top edge and the clock.</summary>
-    public const float GAP = 8f;
+    /// <summary>The clock's centre below the panel's top edge: over the lower edge of the character's picture.</summary>
+    public const float FROM_TOP = 262f;
 
     private KivoObject? m_clock;
     private KivoObject? m_panel;
@@ -43,8 +43,8 @@ public sealed class CNetClock
 
             var rt = m_clock.Transform;
             rt.AnchorMin = rt.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
-            rt.Pivot = new System.Numerics.Vector2(0.5f, 0f);
-            rt.AnchoredPosition = new System.Numerics.Vector2(0, GAP);
+            rt.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = new System.Numerics.Vector2(0, -FROM_TOP);
         }
 
         m_clock.SetActive(true);

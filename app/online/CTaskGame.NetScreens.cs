@@ -13,7 +13,7 @@ public sealed partial class CTaskGame
     private OnlineGameEnd? m_netEnd;
 
     /// <summary>The move clock on the screen.</summary>
-    internal CNetClock netClock => m_clock;
+    public CNetClock netClock => m_clock;
 
     /// <summary>True while an online game is being played (not searching, not over).</summary>
     public bool isOnlinePlay() => m_mode is MODE_NETWORK_BRANCH or MODE_NETPLAYER or MODE_NETCOM;

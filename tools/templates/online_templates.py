@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the object templates of online play (both languages) under assets/Resources: the search panel, the online
-menu with its resign confirmation, the move clock, and the reason line of the result panel (the
-online row of the records is part of the records panel, in menu_templates.py). Run from the repository root after changing a layout: python3 tools/templates/online_templates.py
+menu with its resign confirmation, the move clock and the reason line of the result panel. The online row of the
+records is part of the records panel, in menu_templates.py. Run from the repository root after changing a layout:
+python3 tools/templates/online_templates.py
 It uses the helpers of menu_templates.py; positions are in units from the centre of the parent, y up.
 """
 import os
@@ -45,15 +46,15 @@ def resign(lang):
 
 
 def clock():
-    """The time left of the side to move, on a dark pill under that player's panel."""
+    """The time left of the side to move, on a dark pill over the foot of that player's picture."""
     return obj("ObjectNetClock", rect(0, 0, 150, 52), [image(IMG + "GameCommon/ui_toast", sliced=True)],
                [text("TextTime", "", 0, 0, 140, 48, 30, WHITE)])
 
 
 def reason():
     """Why an online game ended, on the result panel."""
-    return obj("ObjectNetReason", rect(0, 0, 620, 52), [image(IMG + "GameCommon/ui_toast", sliced=True)],
-               [text("Text", "", 0, 0, 600, 48, 28, WHITE)])
+    return obj("ObjectNetReason", rect(0, 0, 520, 52), [image(IMG + "GameCommon/ui_toast", sliced=True)],
+               [text("Text", "", 0, 0, 500, 48, 28, WHITE)])
 
 
 def main():

@@ -92,4 +92,91 @@ public sealed class OnlineWindowTests(WindowFixture fixture)
 
         Assert.DoesNotContain(server.Log, l => l.Contains("no life_check answer", StringComparison.Ordinal));
     }
+
+    private static string Shot(string dir, string name, string lang) => Path.Combine(dir, $"online-{name}-{lang}.png");
+
+    private static void Save(RaylibHost host, string path)
+    {
+        Assert.True(ScreenCapture.SavePng(host.RunFrameAndCapture(), path), "saved " + path);
+        Assert.True(new FileInfo(path).Length > 10_000, path + " holds a picture");
+    }
+
+    private static string? TextAt(Scene scene, string path) => scene.Find(path)?.GetComponent<Text>()?.Value;
+
+    // The pictures of docs/online.md come from this test: ONLINE_SHOTS=$PWD/docs (else a temporary folder).
+    [OnlineXTheory]
+    [InlineData("en", "Looking for an opponent…", "Your opponent left")]
+    [InlineData("ja", "対戦相手をさがしています…", "対戦相手がいなくなりました")]
+    public void Search_clock_forfeit_and_records_in_the_window(string lang, string searching, string reason)
+    {
+        using var dir = new TempDir();
+        using var botDir = new TempDir();
+        string shots = Environment.GetEnvironmentVariable("ONLINE_SHOTS") ?? dir.Path;
+        using var server = new MatchServerProcess();
+        AppOptions options = Store(dir, server.Endpoint, lang);
+        Scene scene = Program.Compose(options);
+        string L = lang == "ja" ? "JP" : "EN";
+        string dialogs = "Board/MainGameObject(Clone)/CanvasDialog/Adjuster/";
+        ChildProcess? bot = null;
+        try
+        {
+            fixture.Thread.Invoke(() =>
+            {
+                using var host = new RaylibHost(scene, AppKit.HostOptions(options));
+                var driver = new KivoDriver(host);
+                StepUntil(host, () => AppKit.Tasks<CTaskGame>().Count == 1 && Game().m_mode == CTaskGame.MODE_PLAYER, "the local game");
+                driver.Click(Main + "ButtonGameOnline");
+
+                // The search panel, alone on the server for a few seconds.
+                string search = dialogs + $"PanelNetSearch_{L}(Clone)/";
+                StepUntil(host, () => TextAt(scene, search + "TextStatus") == searching && TextAt(scene, search + "TextWaited")!.EndsWith(":03", StringComparison.Ordinal), "three seconds of search");
+                Save(host, Shot(shots, "search", lang));
+
+                // The bot joins; on the local player's turn the clock counts down above the left panel.
+                bot = server.StartBot(botDir.Path);
+                StepUntil(host, () => Game().m_mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match with the bot");
+                Assert.Null(scene.Find(search));
+                var random = new Random(7);
+                int lines = 0;
+                StepUntil(host, () =>
+                {
+                    lines = scene.Find(Lines)!.Children.Count;
+                    if (Game().m_mode == CTaskGame.MODE_NETPLAYER && Game().sasite == -1 && lines < 8)
+                    {
+                        int move = Talvik.TV_get_legal_move(random.Next(Talvik.TV_get_legal_count()));
+                        driver.Click(Main + "ImageGameBoard/ObjectSizeFitter/" + (move % 2 == 1 ? "ObjectTouchAreaH" : "ObjectTouchAreaV") + "/TOUCHAREA" + move);
+                    }
+
+                    return lines >= 8 && Game().m_mode == CTaskGame.MODE_NETPLAYER;
+                }, "eight lines, then the local player's turn");
+                StepFor(host, TimeSpan.FromSeconds(2.2));
+                Assert.Matches("^0:5[0-8]$", Game().netClock.shown ?? "");
+                Save(host, Shot(shots, "clock", lang));
+
+                // The bot goes away: the board stays under the result, which says why.
+                bot.Dispose();
+                StepUntil(host, () => Game().m_task[CTaskGame.TSK_RESULT] is CTaskResult { m_mode: 1 }, "the result panel");
+                StepFor(host, TimeSpan.FromSeconds(1.5));
+                Assert.Equal(reason, TextAt(scene, dialogs + $"PanelTkekka_{L}(Clone)/ObjectNetReason(Clone)/Text"));
+                Assert.Equal(lines, scene.Find(Lines)!.Children.Count);
+                Save(host, Shot(shots, "forfeit", lang));
+
+                // The records: the forfeit in the online row, the levels untouched.
+                driver.Click(dialogs + $"PanelTkekka_{L}(Clone)/ButtonKekkaCancel");
+                StepFor(host, TimeSpan.FromSeconds(0.5));
+                driver.Click(Main + $"ObjectButtonBase_{L}(Clone)/ButtonGameMenu");
+                StepUntil(host, () => scene.Find(dialogs + $"PanelMenu_{L}(Clone)/ButtonKiroku") != null, "the menu");
+                StepFor(host, TimeSpan.FromSeconds(0.5));
+                driver.Click(dialogs + $"PanelMenu_{L}(Clone)/ButtonKiroku");
+                StepUntil(host, () => scene.Find(dialogs + $"PanelKiroku_{L}(Clone)/PanelOnline") != null, "the records");
+                StepFor(host, TimeSpan.FromSeconds(0.5));
+                Assert.Equal((1, 1), (CUtil.app().m_user.m_online.wins, CUtil.app().m_user.m_online.forfeit_wins));
+                Save(host, Shot(shots, "records", lang));
+            });
+        }
+        finally
+        {
+            bot?.Dispose();
+        }
+    }
 }
