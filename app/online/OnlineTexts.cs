@@ -12,22 +12,9 @@ public static class OnlineTexts
 
     public static string MatchedFirst() => Pick("マッチしました、対戦開始(先手)", "Matched! You move first.");
 
-    // The toast holds one line: about 25 Japanese or 55 Latin characters.
-    public static string NoServer() => Pick(
-        "対戦サーバーが設定されていません(online.json)",
-        "No server set: use --online-endpoint or online.json");
-
-    public static string BadServer() => Pick(
-        "対戦サーバーのURLがまちがっています",
-        "The server address is not usable (see the log).");
-
-    public static string NoAnswer() => Pick("サーバーにつながりません", "The match server does not answer.");
-
     public static string Lost() => Pick("サーバーとつながらなくなりました", "The connection to the match server was lost.");
 
     public static string NobodyFound() => Pick("対戦相手が見つかりませんでした", "No opponent was found.");
-
-    public static string OpponentLeft() => Pick("対戦相手がいなくなりました", "Your opponent has left the game.");
 
     public static string Cancelled() => Pick("マッチングを取り消しました", "Matching cancelled.");
 
