@@ -65,7 +65,7 @@ public sealed partial class CTaskGame
         }
 
         int result = m_task[TSK_SETTING]?.m_result ?? 0;
-        setMode(result == GAMESETTING_START ? MODE_NEWGAME : MODE_BRANCH);
+        setMode(result == GAMESETTING_START ? MODE_NEWGAME : resumeMode());
         release(m_task, TSK_SETTING, 1, true);
         return true;
     }
@@ -79,7 +79,7 @@ public sealed partial class CTaskGame
         }
 
         int result = m_task[TSK_MENU]?.m_result ?? 0;
-        setMode(MODE_BRANCH);
+        setMode(resumeMode());
         release(m_task, TSK_MENU, 1, true);
         switch (result)
         {
@@ -108,10 +108,14 @@ public sealed partial class CTaskGame
             return true;
         }
 
-        setMode(MODE_BRANCH);
+        setMode(resumeMode());
         release(m_task, TSK_SETTING, 1, true);
         return true;
     }
+
+    // Where play resumes when a sub-screen closes: the turn of the game on the board, or, on the board of an online
+    // game that has ended (a forfeit leaves lines open), its end, so that nobody plays on in the opponent's seat.
+    private int resumeMode() => m_netBoard ? MODE_END : MODE_BRANCH;
 
     // Mode 2000: 90 steps after the last line the result panel opens, once per game.
     private bool updateEnd()

@@ -204,7 +204,19 @@ public class OnlineGameTests
                 }
 
                 Assert.Equal((CTaskGame.MODE_END, kept), (g.Mode, g.S.LinesOnScreen));
-                g.S.Driver.Click(panel + "ButtonKekkaAgain");
+
+                // Looking at the board, then the menu and back: the game stays over (nobody plays the open lines).
+                g.S.Driver.Click(panel + "ButtonKekkaCancel");
+                g.S.Toolbar("Menu");
+                g.S.StepUntil(() => g.S.Driver.Find(GameSession.DialogLayer + "PanelMenu_EN(Clone)/ButtonBack") != null, "the menu");
+                g.S.Driver.Click(GameSession.DialogLayer + "PanelMenu_EN(Clone)/ButtonBack");
+                for (int i = 0; i < 300; i++)
+                {
+                    g.S.Driver.Step();
+                }
+
+                Assert.Equal((CTaskGame.MODE_END, kept), (g.Mode, g.S.LinesOnScreen));
+                g.S.Driver.Click(GameSession.MainLayer + "ButtonGameReset"); // the panel is hidden: the board's new game
                 g.S.UntilPlayer();
                 Assert.Equal(0, g.S.LinesOnScreen);
                 Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST)));
