@@ -26,14 +26,6 @@ public sealed class CTaskNetMenu : CTaskDialog
 
     protected override int backButton => SP_MODORU;
 
-    /// <summary>Closes the menu (and its question) without a choice: the game ended while it was open.</summary>
-    public void close()
-    {
-        m_confirm[0]?.setMode(MODE_OUT);
-        m_result = SP_MODORU;
-        setMode(MODE_OUT);
-    }
-
     public override void onStop()
     {
         release(m_confirm, 0, 1, true);

@@ -74,7 +74,7 @@ public sealed partial class ClientManager : Component
     /// <summary>The cause of the loss, for the sentence the player reads.</summary>
     public OnlineFailure LostCause { get; private set; }
 
-    /// <summary>True while a connection that was opened has not been lost (the server was reached).</summary>
+    /// <summary>True once the connection has opened (the server was reached), even after it was lost.</summary>
     public bool WasConnected { get; private set; }
 
     /// <summary>Called on the frame thread when the connection is lost (after <see cref="Lost"/> is set).</summary>
