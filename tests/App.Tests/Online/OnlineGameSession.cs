@@ -28,6 +28,20 @@ internal sealed class OnlineGameSession : IDisposable
 
     public CTaskOnline? Online => Game.online();
 
+    /// <summary>The game screen and a bare client, signed in on <paramref name="endpoint"/> and matched with each other.</summary>
+    public static (OnlineGameSession G, OnlineClient Other) Matched(string endpoint, string lang = "en")
+    {
+        var g = new OnlineGameSession(endpoint, lang: lang);
+        var other = new OnlineClient(endpoint);
+        g.NetworkButton();
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+        other.StepUntil(() => other.Mode == CTaskOnline.MODE_READY, "the opponent's sign-in");
+        other.Task.Entry();
+        g.StepUntil(() => g.Mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match", each: () => other.Task.onUpdate());
+        other.Task.MatchStart();
+        return (g, other);
+    }
+
     public void NetworkButton()
     {
         S.Driver.Click(GameSession.MainLayer + "ButtonGameOnline");

@@ -129,14 +129,9 @@ public class OnlineGameTests
             var server = new MatchServer();
             try
             {
-                using var g = new OnlineGameSession(server.Endpoint);
-                using var other = new OnlineClient(server.Endpoint);
-                g.NetworkButton();
-                g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
-                other.StepUntil(() => other.Mode == CTaskOnline.MODE_READY, "the opponent's sign-in");
-                other.Task.Entry();
-                g.StepUntil(() => g.Mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match", each: () => other.Task.onUpdate());
-                other.Task.MatchStart();
+                var (g, other) = OnlineGameSession.Matched(server.Endpoint);
+                using var disposeG = g;
+                using var disposeOther = other;
 
                 // Four lines, each side drawing the first free line on its turn (once per board state).
                 int lastTurn = -1;

@@ -17,19 +17,8 @@ public class OnlineMatchTests
 
     private static string ResignPanel => GameSession.DialogLayer + "PanelNetResign_" + CApp.LangStr() + "(Clone)/";
 
-    /// <summary>The game screen and a bare client matched on <paramref name="server"/>.</summary>
-    private static (OnlineGameSession G, OnlineClient Other) Matched(MatchServer server, string lang = "en")
-    {
-        var g = new OnlineGameSession(server.Endpoint, lang: lang);
-        var other = new OnlineClient(server.Endpoint);
-        g.NetworkButton();
-        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
-        other.StepUntil(() => other.Mode == CTaskOnline.MODE_READY, "the opponent's sign-in");
-        other.Task.Entry();
-        g.StepUntil(() => g.Mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match", each: () => other.Task.onUpdate());
-        other.Task.MatchStart();
-        return (g, other);
-    }
+    private static (OnlineGameSession G, OnlineClient Other) Matched(MatchServer server, string lang = "en") =>
+        OnlineGameSession.Matched(server.Endpoint, lang);
 
     private static string? ReasonOnResult(OnlineGameSession g) =>
         g.S.Driver.Find(ResultPanel + "ObjectNetReason(Clone)/Text")?.GetComponent<Text>()?.Value;

@@ -2,6 +2,8 @@ using DotsAndBoxes;
 using Kivo;
 using Kivo.Raylib;
 
+using TestSupport;
+
 namespace Window.Tests;
 
 /// <summary>Online play in the real window, against the match server on 127.0.0.1 and the game's own bot.</summary>
@@ -117,7 +119,7 @@ public sealed class OnlineWindowTests(WindowFixture fixture)
         Scene scene = Program.Compose(options);
         string L = lang == "ja" ? "JP" : "EN";
         string dialogs = "Board/MainGameObject(Clone)/CanvasDialog/Adjuster/";
-        ChildProcess? bot = null;
+        LineProcess? bot = null;
         try
         {
             fixture.Thread.Invoke(() =>

@@ -1,16 +1,18 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
+using TestSupport;
+
 namespace Window.Tests;
 
 /// <summary>The game's match server (server/index.js) on 127.0.0.1 at a free port, for the online window tests.</summary>
 internal sealed partial class MatchServerProcess : IDisposable
 {
-    private readonly ChildProcess m_node;
+    private readonly LineProcess m_node;
 
     public MatchServerProcess(params string[] extra)
     {
-        m_node = new ChildProcess(ChildProcess.OnPath("node") ?? "node", ServerDir, ["index.js", "--port", "0", .. extra]);
+        m_node = new LineProcess(LineProcess.OnPath("node") ?? "node", ServerDir, ["index.js", "--port", "0", .. extra]);
         var match = Listening().Match(m_node.WaitFor(l => Listening().IsMatch(l)));
         Port = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
@@ -19,7 +21,7 @@ internal sealed partial class MatchServerProcess : IDisposable
 
     /// <summary>Why the server cannot run here, or null when it can.</summary>
     public static string? SkipReason =>
-        ChildProcess.OnPath("node") == null ? "node is not on PATH"
+        LineProcess.OnPath("node") == null ? "node is not on PATH"
         : !Directory.Exists(Path.Combine(ServerDir, "node_modules", "socket.io")) ? "the match server's packages are not installed (npm ci in server/)"
         : null;
 
@@ -31,7 +33,7 @@ internal sealed partial class MatchServerProcess : IDisposable
     public string[] Log => m_node.Output;
 
     /// <summary>Starts the game's own computer opponent (<c>DotsAndBoxes --bot</c>) against this server.</summary>
-    public ChildProcess StartBot(string dataDir, int level = 0) =>
+    public LineProcess StartBot(string dataDir, int level = 0) =>
         new(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "DotsAndBoxes.exe" : "DotsAndBoxes"), dataDir,
             ["--bot", "--bot-level", level.ToString(CultureInfo.InvariantCulture), "--online-endpoint", Endpoint, "--data-dir", dataDir]);
 

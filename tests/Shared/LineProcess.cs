@@ -1,19 +1,24 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace Window.Tests;
+namespace TestSupport;
 
-/// <summary>A program run for one test (the match server, a bot): its output lines are collected, it is killed on dispose.</summary>
-internal sealed class ChildProcess : IDisposable
+/// <summary>
+/// A program run for one test (a node script, the match server, a bot): its output and error lines are collected,
+/// lines can be written to its input, and it is killed with its children on dispose. Compiled into the test projects
+/// that start programs.
+/// </summary>
+internal sealed class LineProcess : IDisposable
 {
     private readonly Process m_process;
     private readonly BlockingCollection<string> m_lines = [];
     private readonly List<string> m_all = [];
 
-    public ChildProcess(string program, string workingDir, IEnumerable<string> args)
+    public LineProcess(string program, string workingDir, IEnumerable<string> args)
     {
         var info = new ProcessStartInfo(program)
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -55,6 +60,13 @@ internal sealed class ChildProcess : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>Writes one line to the program's input.</summary>
+    public void WriteLine(string line)
+    {
+        m_process.StandardInput.WriteLine(line);
+        m_process.StandardInput.Flush();
     }
 
     /// <summary>The next output line that satisfies <paramref name="match"/>, waiting up to <paramref name="seconds"/>.</summary>
