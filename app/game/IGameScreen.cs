@@ -14,6 +14,9 @@ public interface IGameScreen
     /// <summary>The computer level 0..4 of the running game.</summary>
     int comlevel { get; }
 
+    /// <summary>True while the board is an online game's: the computer's seat holds the remote person.</summary>
+    bool isOnlineBoard => false;
+
     /// <summary>The boxes of side 0 and side 1, reported by the player panels after every redraw.</summary>
     void setscore(int p0, int p1);
 
