@@ -28,8 +28,11 @@ namespace DotsAndBoxes;
 [JsonSerializable(typeof(response_guest))]
 [JsonSerializable(typeof(response_init))]
 [JsonSerializable(typeof(response_matching))]
+[JsonSerializable(typeof(response_opponent))]
 [JsonSerializable(typeof(response_put))]
+[JsonSerializable(typeof(response_resume))]
 [JsonSerializable(typeof(response_send_put))]
 [JsonSerializable(typeof(result))]
+[JsonSerializable(typeof(resume))]
 [JsonSerializable(typeof(send_put))]
 internal sealed partial class GameJsonContext : JsonSerializerContext;
