@@ -13,6 +13,10 @@ public partial class CTaskOnline
 
     private int m_moveSeconds;
     private DateTime m_moveStart;
+
+    // While the opponent is away the server stops the opponent's clock: the seconds it stood at.
+    private bool m_opponentAway;
+    private double m_heldLeft;
     private OnlineFailure m_refusedAs;
 
     /// <summary>Connections open on the server, from its answer to "init"; -1 until then.</summary>
@@ -38,9 +42,11 @@ public partial class CTaskOnline
             return -1;
         }
 
-        double left = m_moveSeconds - (DateTime.UtcNow - m_moveStart).TotalSeconds;
+        double left = m_opponentAway && m_mode == MODE_ENEMYTURN ? m_heldLeft : RunningLeft();
         return left <= 0 ? 0 : (int)Math.Ceiling(left);
     }
+
+    private double RunningLeft() => m_moveSeconds - (DateTime.UtcNow - m_moveStart).TotalSeconds;
 
     /// <summary>Resigns the game that is going on: the server ends it as this player's loss and tells both.</summary>
     public void Resign()
@@ -58,9 +64,43 @@ public partial class CTaskOnline
     {
         m_moveSeconds = Math.Max(0, seconds);
         m_moveStart = DateTime.UtcNow;
+        m_opponentAway = false;
     }
 
-    private void RestartClock() => m_moveStart = DateTime.UtcNow;
+    // A line arrived: the side now to move has the whole time (an opponent who is away has it stopped).
+    private void RestartClock()
+    {
+        m_moveStart = DateTime.UtcNow;
+        m_heldLeft = m_moveSeconds;
+    }
+
+    // The opponent is away: its clock, if it is to move, stands where it is.
+    private void HoldOpponentClock()
+    {
+        m_heldLeft = m_mode == MODE_ENEMYTURN ? RunningLeft() : m_moveSeconds;
+        m_opponentAway = true;
+    }
+
+    // The opponent is back: the clock runs again from what the server says is left.
+    private void ReleaseOpponentClock(long leftMs)
+    {
+        if (m_opponentAway && m_mode == MODE_ENEMYTURN)
+        {
+            m_moveStart = DateTime.UtcNow - TimeSpan.FromSeconds(m_moveSeconds - m_heldLeft);
+        }
+
+        m_opponentAway = false;
+        SetClockLeft(leftMs);
+    }
+
+    // The server's word on the time the side to move has left, in milliseconds; -1 says nothing.
+    private void SetClockLeft(long leftMs)
+    {
+        if (leftMs >= 0 && m_moveSeconds > 0)
+        {
+            m_moveStart = DateTime.UtcNow - TimeSpan.FromSeconds(Math.Max(0, m_moveSeconds - (leftMs / 1000.0)));
+        }
+    }
 
     // The answer to "init": the players online; an error number means the server does not take this client.
     private void OnInit(response_init init)

@@ -84,9 +84,11 @@ public partial class CTaskOnline
                 OnResume(payload, api);
                 break;
             case "server_opponent_away":
+                HoldOpponentClock();
                 Notify(OnlineTexts.OpponentReconnecting());
                 break;
             case "server_opponent_back":
+                ReleaseOpponentClock(Read<response_opponent>(payload, api)?.move_left_ms ?? -1);
                 Notify(OnlineTexts.OpponentBack());
                 break;
             case "server_going_away":
@@ -213,6 +215,9 @@ public partial class CTaskOnline
         {
             Teban();
         }
+
+        // The server's clock stood still while this player was away: go on from what it says is left.
+        SetClockLeft(resumed.move_left_ms);
     }
 
     /// <summary>A text from the server, short enough for one log line.</summary>
