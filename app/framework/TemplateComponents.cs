@@ -12,6 +12,7 @@ internal static class TemplateComponents
         ComponentRegistry.Register<ButtonSystem>();
         ComponentRegistry.Register<DialogClickGuard>();
         ComponentRegistry.Register<GameInputTarget>();
+        ComponentRegistry.Register<HintPulse>();
         ComponentRegistry.Register<KivoButtonsCB>();
         ComponentRegistry.Register<KivoToggleCB>();
         ComponentRegistry.Register<Main>();
