@@ -118,7 +118,9 @@ public sealed class ResultPanelTests : IDisposable
     [InlineData(3, 3, PVP, "en", false)]
     public void The_panel_says_when_a_game_against_the_computer_is_too_small_to_be_recorded(int tate, int yoko, int vsmode, string lang, bool said)
     {
-        Open(vsmode == PVE ? [P0, COM] : [P0, P1], vsmode, 5, 4, tate, yoko, lang: lang);
+        // A finished board: every box is someone's, so the boxes of the score are the board's.
+        int boxes = tate * yoko;
+        Open(vsmode == PVE ? [P0, COM] : [P0, P1], vsmode, boxes - (boxes / 2), boxes / 2, tate, yoko, lang: lang);
         string note = PanelPath + "/TextNotRecorded";
         m_h!.Driver.Step(60);
         Assert.Equal(said, m_h.Driver.IsShown(note));
