@@ -114,7 +114,8 @@ public sealed class OnlineWindowTests(WindowFixture fixture)
         using var dir = new TempDir();
         using var botDir = new TempDir();
         string shots = Environment.GetEnvironmentVariable("ONLINE_SHOTS") ?? dir.Path;
-        using var server = new MatchServerProcess();
+        // A bot whose process is ended has lost its connection: it gets the grace period (short here) before it has left.
+        using var server = new MatchServerProcess("--grace-ms", "500");
         AppOptions options = Store(dir, server.Endpoint, lang);
         Scene scene = Program.Compose(options);
         string L = lang == "ja" ? "JP" : "EN";
