@@ -74,7 +74,13 @@ public sealed partial class ClientManager
 
         if (m_reconnecting)
         {
-            // Sent once the seat is back; an end report alone is not needed then (the server's result stands).
+            // Sent once the seat is back; an end report alone is not needed then (the server's result stands), but a
+            // resignation is the player's own decision and goes out after the lines before it.
+            if (te < 0 && end is { Status: OnlineGameEnd.STATUS_RESIGNED })
+            {
+                m_unconfirmed.Enqueue(new PendingLine(te, nextteban, end));
+            }
+
             return;
         }
 

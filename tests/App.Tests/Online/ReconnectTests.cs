@@ -94,6 +94,22 @@ public class ReconnectTests
         Assert.InRange(client.Task.secondsLeft(), 6, 7);
     }
 
+    [NodeFact]
+    public void A_resignation_made_while_reconnecting_is_sent_once_the_seat_is_back()
+    {
+        using var server = new RecordingServer();
+        using var client = ProtocolWireTests.MatchedClient(server, ROOM);
+        server.DisconnectAll();
+        client.StepUntil(() => server.ReceivedApi("resume").Length == 1, "the resume request");
+        client.Task.Resign();
+        server.Push("{\"api\":\"response_resume\",\"result\":\"ok\",\"user_id\":\"u-own\",\"room_id\":\"r1\","
+            + "\"room_obj\":{\"uid\":[\"u-own\",\"u-b\"],\"kifu\":[],\"now_teban\":\"u-own\"},\"token\":\"tok-R\"}");
+        client.StepUntil(() => server.ReceivedApi("send_put").Length == 1, "the resignation");
+        string sent = server.ReceivedApi("send_put")[0];
+        Assert.Contains("\"coord\":[-1]", sent, StringComparison.Ordinal);
+        Assert.Contains("\"game_end\":true,\"game_end_status\":3,\"win_uid\":\"u-b\"", sent, StringComparison.Ordinal);
+    }
+
     [NodeTheory]
     [InlineData("{\"api\":\"response_error\",\"request\":\"resume\",\"err\":13,\"reason\":\"bad_resume\"}", false)]
     [InlineData("{\"api\":\"response_resume\",\"result\":\"game_over\",\"user_id\":\"u-own\",\"room_id\":\"r1\",\"room_obj\":{\"uid\":[\"u-own\",\"u-b\"],\"kifu\":[21],\"now_teban\":\"u-b\",\"game_end\":true},\"token\":\"t\"}", true)]
