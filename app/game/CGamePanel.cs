@@ -20,6 +20,7 @@ public static class CGamePanel
     public const int LABEL_SECOND_PLAYER = 6;
     public const int LABEL_SCORE = 7;
     public const int LABEL_YOU = 8;
+    public const int LABEL_OPPONENT = 9;
     public const int LABEL_HEIGHT = 44;
 
     /// <summary>The character templates: this folder + "ObjectChr0" + the character number 1..6.</summary>
@@ -52,12 +53,18 @@ public static class CGamePanel
     /// <summary>
     /// The name labels of the two panels for the player kinds of side 0 and side 1: the first and second player in
     /// a two-player game, otherwise "you" on the left and the computer's level on the right. Any other pair leaves
-    /// the labels as they are. Each label is sized to its picture's width and the label height.
+    /// the labels as they are. Each label is sized to its picture's width and the label height. In an online game
+    /// (<paramref name="online"/>) the seat of the computer holds a person: "you" and "opponent", whatever the level.
     /// </summary>
-    public static void setNameLabels(KivoObject? left, KivoObject? right, int kind0, int kind1, int comlevel)
+    public static void setNameLabels(KivoObject? left, KivoObject? right, int kind0, int kind1, int comlevel, bool online = false)
     {
         string sheet = labelSheet();
-        if (kind0 == PLAYER_PLAYER0 && kind1 == PLAYER_PLAYER1)
+        if (online)
+        {
+            CUiUtil.setImage(left, sheet, LABEL_YOU);
+            CUiUtil.setImage(right, sheet, LABEL_OPPONENT);
+        }
+        else if (kind0 == PLAYER_PLAYER0 && kind1 == PLAYER_PLAYER1)
         {
             CUiUtil.setImage(left, sheet, LABEL_FIRST_PLAYER);
             CUiUtil.setImage(right, sheet, LABEL_SECOND_PLAYER);

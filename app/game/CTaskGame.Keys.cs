@@ -37,6 +37,10 @@ public sealed partial class CTaskGame
             {
                 cancelOnline();
             }
+            else if (isOnlinePlay())
+            {
+                openNetMenu(); // also while the opponent is to move
+            }
             else if (m_mode == MODE_END && m_task[TSK_RESULT] is CTaskResult result && result.UIUX is { ActiveSelf: true })
             {
                 result.onKivoButton(CTaskResult.SP_BTN_CANCEL);

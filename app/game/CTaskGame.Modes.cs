@@ -60,6 +60,7 @@ public sealed partial class CTaskGame
     public const int TOOLBARSTATUS_AUTOPLAY = CTaskToolbar.TOOLBARSTATUS_AUTOPLAY;
     public const int TOOLBARSTATUS_BAN_NEWGAME = CTaskToolbar.TOOLBARSTATUS_BAN_NEWGAME;
     public const int TOOLBARSTATUS_PLAYER_NOMATTA = CTaskToolbar.TOOLBARSTATUS_PLAYER_NOMATTA;
+    public const int TOOLBARSTATUS_ONLINE = CTaskToolbar.TOOLBARSTATUS_ONLINE;
     public const int TOOLBARSTATUS_MAX = CTaskToolbar.TOOLBARSTATUS_MAX;
 
     /// <summary>Steps of the opening fade-in, and of the fade-out before the title screen.</summary>

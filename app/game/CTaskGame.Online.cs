@@ -4,8 +4,9 @@ namespace DotsAndBoxes;
 
 // Online play: the board view's network button signs in, enters the match queue and plays a 7 x 7 game against a
 // remote player who takes the computer's seat. Every local line is sent with the online task's Put; every remote
-// line arrives as the opponent's move and is checked against the local board before it is played. A lost
-// connection, a search that finds nobody in time or an opponent who leaves ends online play with a toast.
+// line arrives as the opponent's move and is checked against the local board before it is played. The search
+// shows itself in a panel, which names the cause when it fails; a game that ends by a forfeit (the opponent left,
+// a player resigned or ran out of time) keeps its board and opens the result panel, which says why.
 public sealed partial class CTaskGame
 {
     /// <summary>Board size of every online game.</summary>
@@ -18,6 +19,12 @@ public sealed partial class CTaskGame
 
     /// <summary>True once the online game has replaced the local board (leaving then starts a new local game).</summary>
     private bool m_netBoard;
+
+    /// <summary>The local player's user id in the online game on the board.</summary>
+    private string? m_ownUid;
+
+    /// <summary>True from the match until online play is left: the board, the labels and the result are the online game's.</summary>
+    public bool isOnlineBoard => m_netBoard;
 
     /// <summary>The online task while online play runs; null otherwise.</summary>
     public CTaskOnline? online() => m_task[TSK_NETWORK] as CTaskOnline;
@@ -43,12 +50,14 @@ public sealed partial class CTaskGame
         }
 
         m_onlineSettings = OnlineSettings.Load();
+        openSearch();
         if (m_onlineSettings.Endpoint(out string? why) == null)
         {
             Log.Warning("[WARNING] online play: {0}", why);
-            toast(m_onlineSettings.damaged ? OnlineTexts.DamagedSettings()
-                : string.IsNullOrWhiteSpace(m_onlineSettings.endpoint) ? OnlineTexts.NoServer()
-                : OnlineTexts.BadServer());
+            searchPanel()?.showFailure(m_onlineSettings.damaged ? OnlineTexts.DamagedSettings()
+                : OnlineTexts.Failure(
+                    string.IsNullOrWhiteSpace(m_onlineSettings.endpoint) ? OnlineFailure.NoEndpoint : OnlineFailure.BadAddress,
+                    m_onlineSettings.connect_timeout_sec));
             return;
         }
 
@@ -68,6 +77,7 @@ public sealed partial class CTaskGame
         }
 
         online()?.EntryCancel();
+        closeSearch();
         leaveOnline(OnlineTexts.Cancelled());
     }
 
@@ -87,24 +97,30 @@ public sealed partial class CTaskGame
 
         if (m_mode != MODE_NETEND)
         {
-            if (net.isSelfGone())
+            if (net.isSelfGone() && net.gameEnd() is { } absence)
             {
-                // Away past the server's grace period: the opponent has won.
-                leaveOnline(OnlineTexts.LostByAbsence());
+                // Away past the server's grace period: the opponent has won. The board and the result stay, as
+                // after every forfeit, and the loss counts.
+                toast(OnlineTexts.LostByAbsence());
+                finishByForfeit(absence);
                 return true;
             }
 
             if (net.isLost())
             {
-                leaveOnline(m_mode == MODE_NETWORK ? OnlineTexts.NoAnswer() : OnlineTexts.Lost());
+                leaveOnline(m_mode is MODE_NETWORK or MODE_NETWORK_MATCH
+                    ? OnlineTexts.Failure(net.failure(), m_onlineSettings.connect_timeout_sec)
+                    : OnlineTexts.Lost());
                 return true;
             }
 
-            if (net.isOpponentGone())
+            if (net.gameEnd() is { IsForfeit: true } forfeit)
             {
-                leaveOnline(OnlineTexts.OpponentLeft());
+                finishByForfeit(forfeit);
                 return true;
             }
+
+            updateNetScreens(net);
 
             if (m_mode is MODE_NETPLAYER or MODE_NETCOM && net.gameEnd() != null && net.CM.aite_sasite == -1)
             {
@@ -147,7 +163,7 @@ public sealed partial class CTaskGame
 
         if (++m_frame > Steps(m_onlineSettings.connect_timeout_sec))
         {
-            leaveOnline(OnlineTexts.NoAnswer());
+            leaveOnline(OnlineTexts.Failure(OnlineFailure.NoAnswer, m_onlineSettings.connect_timeout_sec));
         }
 
         return true;
@@ -168,6 +184,9 @@ public sealed partial class CTaskGame
         }
 
         net.MatchStart();
+        closeSearch();
+        m_netEnd = null;
+        m_ownUid = net.CM.user_own;
         DBRule.Rule_InitBan(NET_BANSIZE, NET_BANSIZE);
         m_kifu.Clear();
         board()?.Initban(NET_BANSIZE, NET_BANSIZE);
@@ -219,8 +238,8 @@ public sealed partial class CTaskGame
             setMode(MODE_NETCOM);
         }
 
-        // The toolbar stays off: its menu, hint and takeback would leave the online game's flow.
-        setToolbar(TOOLBARSTATUS_DISABLED);
+        // Only what applies online: the menu (to resign) and the settings; no hint, no takeback.
+        setToolbar(TOOLBARSTATUS_ONLINE);
         info()?.setteban(s);
         return true;
     }
@@ -282,6 +301,8 @@ public sealed partial class CTaskGame
             return true;
         }
 
+        m_netEnd = net.gameEnd();
+        closeNetOverlays();
         release(m_task, TSK_NETWORK, 1, true);
         setMode(MODE_END);
         return true;
@@ -321,10 +342,22 @@ public sealed partial class CTaskGame
         return new OnlineGameEnd(OnlineGameEnd.STATUS_FINISHED, winner);
     }
 
-    /// <summary>Ends online play with a toast: the local game resumes, or a new one starts if the online board had replaced it.</summary>
+    /// <summary>
+    /// Ends online play: a search panel still open says why (and stays until the player closes it), otherwise a toast
+    /// does; the local game resumes, or a new one starts if the online board had replaced it.
+    /// </summary>
     private void leaveOnline(string text)
     {
-        toast(text);
+        if (searchPanel() is { failed: false } panel)
+        {
+            panel.showFailure(text);
+        }
+        else
+        {
+            toast(text);
+        }
+
+        closeNetOverlays();
         release(m_task, TSK_NETWORK, 1, true);
         sasite = -1;
         setMode(m_netBoard ? MODE_NEWGAME : MODE_BRANCH);

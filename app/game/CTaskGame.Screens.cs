@@ -29,7 +29,13 @@ public sealed partial class CTaskGame
     }
 
     /// <summary>The toolbar's menu button.</summary>
-    public void onmenu() => openSubScreen(TSK_MENU, newMenu(), MODE_MENU);
+    public void onmenu()
+    {
+        if (!openNetMenu())
+        {
+            openSubScreen(TSK_MENU, newMenu(), MODE_MENU);
+        }
+    }
 
     /// <summary>The menu's new-game entry and the result panel's settings button.</summary>
     public void ongamesetting() => openSubScreen(TSK_SETTING, newGameSetting(), MODE_GAMESETTING);
@@ -39,7 +45,13 @@ public sealed partial class CTaskGame
     public void onkiroku() => openSubScreen(TSK_SETTING, newKiroku(), MODE_SETTING);
 
     /// <summary>The toolbar's settings button.</summary>
-    public void onsetting() => openSubScreen(TSK_SETTING, newSetting(), MODE_SETTING);
+    public void onsetting()
+    {
+        if (!openNetSetting())
+        {
+            openSubScreen(TSK_SETTING, newSetting(), MODE_SETTING);
+        }
+    }
 
     /// <summary>The result panel's title button.</summary>
     public void ontitle() => setMode(MODE_OUT);
@@ -53,7 +65,7 @@ public sealed partial class CTaskGame
         }
 
         int result = m_task[TSK_SETTING]?.m_result ?? 0;
-        setMode(result == GAMESETTING_START ? MODE_NEWGAME : MODE_BRANCH);
+        setMode(result == GAMESETTING_START ? MODE_NEWGAME : resumeMode());
         release(m_task, TSK_SETTING, 1, true);
         return true;
     }
@@ -67,7 +79,7 @@ public sealed partial class CTaskGame
         }
 
         int result = m_task[TSK_MENU]?.m_result ?? 0;
-        setMode(MODE_BRANCH);
+        setMode(resumeMode());
         release(m_task, TSK_MENU, 1, true);
         switch (result)
         {
@@ -96,10 +108,14 @@ public sealed partial class CTaskGame
             return true;
         }
 
-        setMode(MODE_BRANCH);
+        setMode(resumeMode());
         release(m_task, TSK_SETTING, 1, true);
         return true;
     }
+
+    // Where play resumes when a sub-screen closes: the turn of the game on the board, or, on the board of an online
+    // game that has ended (a forfeit leaves lines open), its end, so that nobody plays on in the opponent's seat.
+    private int resumeMode() => m_netBoard ? MODE_END : MODE_BRANCH;
 
     // Mode 2000: 90 steps after the last line the result panel opens, once per game.
     private bool updateEnd()
@@ -115,7 +131,7 @@ public sealed partial class CTaskGame
             setToolbar(TOOLBARSTATUS_END);
             if (!setwin)
             {
-                startChild(TSK_RESULT, new CTaskResult(this, m_score[0], m_score[1], vsmode));
+                startChild(TSK_RESULT, new CTaskResult(this, m_score[0], m_score[1], vsmode, onlineResult()));
                 setwin = true;
             }
 

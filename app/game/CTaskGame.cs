@@ -84,6 +84,7 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
     public override bool onUpdate()
     {
         readKeys();
+        updateSearchPanel();
         switch (m_mode)
         {
             case MODE_IN:

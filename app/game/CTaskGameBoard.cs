@@ -249,6 +249,11 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
     public override bool onKivoButton(int num)
     {
+        if (m_cb.isOnlineBoard && num is SP_BTN_BAN_DOWN or SP_BTN_BAN_UP or SP_BTN_LEVEL_DOWN or SP_BTN_LEVEL_UP)
+        {
+            return true; // an online game has its own size and no computer level
+        }
+
         switch (num)
         {
             case SP_BTN_RESET:

@@ -141,7 +141,7 @@ public sealed class CTaskPlayerInfo : CTaskItem
             CUiUtil.fitToSprite(caption, CGamePanel.LABEL_HEIGHT);
         }
 
-        CGamePanel.setNameLabels(pinfoL?.Find("ImageInfoPlayer"), pinfoR?.Find("ImageInfoPlayer"), kind0, kind1, m_cb.comlevel);
+        CGamePanel.setNameLabels(pinfoL?.Find("ImageInfoPlayer"), pinfoR?.Find("ImageInfoPlayer"), kind0, kind1, m_cb.comlevel, m_cb.isOnlineBoard);
         Setcharacters();
     }
 

@@ -62,8 +62,23 @@ public sealed class CTaskResult : CTaskItem
     public KivoObject? Character0;
     public KivoObject? Character1;
 
+    /// <summary>The online game's result, or null after a local game.</summary>
+    public readonly OnlineResult? online;
+
+    public const string REASON_TEMPLATE = "Prefabs/UIUX/GameCommon/ObjectNetReason";
+
     public CTaskResult(IGameScreen game, int p1, int p2, int vsmode)
+        : this(game, p1, p2, vsmode, null)
     {
+    }
+
+    /// <summary>
+    /// As any result panel; after an online game (<paramref name="net"/>) the outcome may be a forfeit's, it counts
+    /// in the online records instead of the levels', and a line on the panel says why the game ended.
+    /// </summary>
+    public CTaskResult(IGameScreen game, int p1, int p2, int vsmode, OnlineResult? net)
+    {
+        online = net;
         m_cb = game;
         UIUXShadow = CUiUtil.instantiateAt(CUiUtil.SHADOW_TEMPLATE, PARENT_PATH);
         UIUX = CUiUtil.instantiateAt(TEMPLATE + CApp.LangStr(), PARENT_PATH);
@@ -84,8 +99,13 @@ public sealed class CTaskResult : CTaskItem
         int[] teban = m_cb.teban;
         setPlayerName(teban[0], teban[1]);
         setScore(p1, p2);
-        result = outcome(p1, p2, vsmode, teban);
-        if (vsmode == VSMODE_PVE && m_cb.recordable)
+        result = net is { Outcome: >= 0 } decided ? decided.Outcome : outcome(p1, p2, vsmode, teban);
+        if (net is { } played)
+        {
+            CUtil.app().m_user.m_online.Add(result, played.ByForfeit);
+            showReason(played.Reason);
+        }
+        else if (vsmode == VSMODE_PVE && m_cb.recordable)
         {
             record(p1 + p2, result, m_cb.comlevel);
 
@@ -144,6 +164,21 @@ public sealed class CTaskResult : CTaskItem
             counts[level]++; // a count at the top stays there rather than wrap to a negative one
         }
     }
+
+    // The line that says why an online game ended, between the two characters.
+    private void showReason(string reason)
+    {
+        if (reason.Length == 0 || UIUX is null || Template.Instantiate(REASON_TEMPLATE, UIUX) is not { } line)
+        {
+            return;
+        }
+
+        line.Transform.AnchoredPosition = new System.Numerics.Vector2(0, REASON_Y);
+        CUiUtil.setText(line.Find("Text"), reason);
+    }
+
+    /// <summary>Height of the reason line from the panel's centre: between the characters, above the scores.</summary>
+    public const float REASON_Y = -60f;
 
     public override bool onStart() => true;
 
@@ -258,7 +293,7 @@ public sealed class CTaskResult : CTaskItem
 
     /// <summary>The name labels for the player kinds of side 0 and side 1 (no score caption, no characters).</summary>
     public void setPlayerName(int kind0, int kind1) =>
-        CGamePanel.setNameLabels(UIUX?.Find("ImageInfoPlayerL"), UIUX?.Find("ImageInfoPlayerR"), kind0, kind1, m_cb.comlevel);
+        CGamePanel.setNameLabels(UIUX?.Find("ImageInfoPlayerL"), UIUX?.Find("ImageInfoPlayerR"), kind0, kind1, m_cb.comlevel, m_cb.isOnlineBoard);
 
     /// <summary>The boxes of side 0 and side 1 under their players' characters.</summary>
     public void setScore(int s0, int s1)

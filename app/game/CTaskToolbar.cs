@@ -24,7 +24,10 @@ public sealed class CTaskToolbar : CTaskItem
 
     /// <summary>The local player's turn with nothing of theirs to take back (no line of theirs is on the board yet).</summary>
     public const int TOOLBARSTATUS_PLAYER_NOMATTA = 5;
-    public const int TOOLBARSTATUS_MAX = 6;
+
+    /// <summary>An online game: only the menu and the settings apply.</summary>
+    public const int TOOLBARSTATUS_ONLINE = 6;
+    public const int TOOLBARSTATUS_MAX = 7;
 
     public const string TEMPLATE = "Brookfen_Products/Prefabs/Game/GameTheme01/ObjectButtonBase_";
 
@@ -40,11 +43,15 @@ public sealed class CTaskToolbar : CTaskItem
         [false, false, false, false],
         [true, true, false, true],
         [true, true, false, true],
+        [true, false, false, true],
     ];
 
     /// <summary>Whether <paramref name="button"/> is enabled in <paramref name="state"/>; false outside the table.</summary>
     public static bool enables(int state, int button) =>
         (uint)state < TOOLBARSTATUS_MAX && (uint)button < BUTTONS.Length && s_enabled[state][button];
+
+    // Per state, whether hint and takeback are shown at all: an online game has neither.
+    private static bool showsHelp(int state) => state != TOOLBARSTATUS_ONLINE;
 
     public KivoObject? UIUX;
     public IGameScreen m_cb;
@@ -109,7 +116,7 @@ public sealed class CTaskToolbar : CTaskItem
         num >= SP_BTN_MENU && num <= SP_BTN_SETTEI && UIUX?.Find(BUTTONS[num])?.GetComponent<Button>() is { } button
         && button.IsInteractable();
 
-    /// <summary>Enables the buttons for the state of play; a state outside the table changes nothing.</summary>
+    /// <summary>Enables the buttons for the state of play (online, hides hint and takeback); a state outside the table changes nothing.</summary>
     public void setToolbarStatus(int state)
     {
         if ((uint)state >= TOOLBARSTATUS_MAX)
@@ -121,5 +128,8 @@ public sealed class CTaskToolbar : CTaskItem
         {
             CUiUtil.setInteractable(UIUX?.Find(BUTTONS[i]), s_enabled[state][i]);
         }
+
+        UIUX?.Find(BUTTONS[SP_BTN_HINT])?.SetActive(showsHelp(state));
+        UIUX?.Find(BUTTONS[SP_BTN_MATTA])?.SetActive(showsHelp(state));
     }
 }

@@ -17,6 +17,9 @@ public interface IGameScreen
     /// <summary>Whether the game's result goes into the records (not for a game opened from a file).</summary>
     bool recordable => true;
 
+    /// <summary>True while the board is an online game's: the computer's seat holds the remote person.</summary>
+    bool isOnlineBoard => false;
+
     /// <summary>The boxes of side 0 and side 1, reported by the player panels after every redraw.</summary>
     void setscore(int p0, int p1);
 

@@ -3,9 +3,9 @@ using static DotsAndBoxes.files;
 namespace DotsAndBoxes;
 
 /// <summary>
-/// The records: games, wins, losses and draws against each of the five computer levels. Its reset button asks in
-/// <see cref="CTaskKirokuReset"/>; yes clears every record, saves the user data and shows the cleared table, so the
-/// player sees that it worked; no returns to it unchanged. Back closes the screen.
+/// The records: games, wins, losses and draws against each of the five computer levels, and of online games. Its
+/// reset button asks in <see cref="CTaskKirokuReset"/>; yes clears every record, saves the user data and shows the
+/// cleared table, so the player sees that it worked; no returns to it unchanged. Back closes the screen.
 /// </summary>
 public class CTaskKiroku : CTaskDialog
 {
@@ -58,6 +58,25 @@ public class CTaskKiroku : CTaskDialog
             setBonusNum(k.loses[lv], row, "ObjectLossesNum", DIGITS);
             setBonusNum(k.draws[lv], row, "ObjectDrawsNum", DIGITS);
         }
+
+        updateOnline();
+    }
+
+    /// <summary>The online games' row: games, wins, losses, draws, and the wins by forfeit under it.</summary>
+    public void updateOnline()
+    {
+        var o = CUtil.app().m_user.m_online;
+        if (child("PanelOnline") is not { } row)
+        {
+            TRACE("[WARNING] records panel has no online row");
+            return;
+        }
+
+        setBonusNum((int)Math.Min((long)o.wins + o.loses + o.draws, int.MaxValue), row, "ObjectTotalNum", DIGITS);
+        setBonusNum(o.wins, row, "ObjectWinsNum", DIGITS);
+        setBonusNum(o.loses, row, "ObjectLossesNum", DIGITS);
+        setBonusNum(o.draws, row, "ObjectDrawsNum", DIGITS);
+        setBonusNum(o.forfeit_wins, row, "ObjectForfeitsNum", DIGITS);
     }
 
     public override bool onUpdate()
@@ -74,6 +93,7 @@ public class CTaskKiroku : CTaskDialog
                     if (ask.m_result == CTaskKirokuReset.BTN_YES)
                     {
                         CUtil.app().m_kiroku().AllReset();
+                        CUtil.app().m_user.m_online.AllReset();
                         CUtil.app().save();
                         update();
                     }

@@ -41,7 +41,7 @@ public partial class CTaskOnline
                 if (Read<response_init>(payload, api) is { } init)
                 {
                     CM.TakeAnswer(init.token);
-                    CM.SendAuth();
+                    OnInit(init);
                 }
 
                 break;
@@ -52,7 +52,7 @@ public partial class CTaskOnline
                 CM.TakeAnswer(Read<response_entry>(payload, api)?.token);
                 break;
             case "life_check":
-                CM.SendLifecheck();
+                // Already answered by the client on the socket's thread, paused or not.
                 break;
             case "server_matching":
                 OnMatching(payload, api);
@@ -75,6 +75,8 @@ public partial class CTaskOnline
                     {
                         CM.ResumeRefused(Clip(refused.reason));
                     }
+
+                    OnRefused(refused);
                 }
 
                 break;
@@ -82,9 +84,11 @@ public partial class CTaskOnline
                 OnResume(payload, api);
                 break;
             case "server_opponent_away":
+                HoldOpponentClock();
                 Notify(OnlineTexts.OpponentReconnecting());
                 break;
             case "server_opponent_back":
+                ReleaseOpponentClock(Read<response_opponent>(payload, api)?.move_left_ms ?? -1);
                 Notify(OnlineTexts.OpponentBack());
                 break;
             case "server_going_away":
@@ -137,6 +141,7 @@ public partial class CTaskOnline
 
         CM.SetRoom(uid[0], uid[1], room.now_teban, matching.room_id, matching.resume_key);
         m_gameEnd = null;
+        StartClock(room.max_moti_sec);
         setMode(MODE_MATCH);
     }
 
@@ -155,6 +160,7 @@ public partial class CTaskOnline
             : string.Equals(put.put_uid, CM.user_own, StringComparison.Ordinal);
         CM.now_teban = next;
         CM.ConfirmLine(put.put_data, mine);
+        RestartClock();
         if (!mine)
         {
             CM.AddRemoteMove(put.put_data);
@@ -170,7 +176,7 @@ public partial class CTaskOnline
             return;
         }
 
-        if (end.game_end_status is not (OnlineGameEnd.STATUS_FINISHED or OnlineGameEnd.STATUS_LEFT))
+        if (end.game_end_status is < OnlineGameEnd.STATUS_FINISHED or > OnlineGameEnd.STATUS_OUT_OF_TIME)
         {
             Log.Warning("[WARNING] online: a game end with the unknown status {0} is ignored", end.game_end_status);
             return;
@@ -209,6 +215,9 @@ public partial class CTaskOnline
         {
             Teban();
         }
+
+        // The server's clock stood still while this player was away: go on from what it says is left.
+        SetClockLeft(resumed.move_left_ms);
     }
 
     /// <summary>A text from the server, short enough for one log line.</summary>

@@ -114,7 +114,7 @@ public partial class CTaskOnline : CTaskItem
             return;
         }
 
-        CM.SendPut(te, nextteban, end);
+        CM.SendPut(te, nextteban, end, secondsLeft());
     }
 
     /// <summary>

@@ -189,15 +189,15 @@ public sealed partial class ClientManager
         m_reconnecting = false;
         m_gameOver = true;
         DropSocket();
-        Lose(reason);
+        Lose(reason, OnlineFailure.Lost);
     }
 
     /// <summary>An event of <paramref name="socket"/> that ends it; one of a connection already replaced is ignored.</summary>
-    private void SocketFailed(SocketIOClient.SocketIO socket, string reason)
+    private void SocketFailed(SocketIOClient.SocketIO socket, string reason, OnlineFailure cause)
     {
         if (so == socket)
         {
-            MarkLost(reason);
+            MarkLost(reason, cause);
         }
     }
 

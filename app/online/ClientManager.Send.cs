@@ -27,6 +27,26 @@ public sealed partial class ClientManager
 
     public void SendLifecheck() => Emit(new life_check());
 
+    /// <summary>True when <paramref name="payload"/> is the server's "life_check".</summary>
+    internal static bool IsLifeCheck(JsonElement payload) =>
+        payload.ValueKind == JsonValueKind.Object && payload.TryGetProperty("api", out var api)
+        && api.ValueKind == JsonValueKind.String && api.ValueEquals("life_check");
+
+    /// <summary>
+    /// Answers a "life_check" on the thread that received it. It carries no token and changes no field, so it needs
+    /// nothing of the frame thread; a closed socket only fails the send, which is logged.
+    /// </summary>
+    private static void AnswerLifeCheck(SocketIOClient.SocketIO socket)
+    {
+        using var document = JsonDocument.Parse(KivoJson.Serialize(new life_check()).Value!);
+        var payload = document.RootElement.Clone();
+        _ = socket.EmitAsync(EVENT, payload).ContinueWith(
+            t => Log.Warning("[WARNING] online: life_check was not sent: {0}", t.Exception?.GetBaseException().Message),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
+    }
+
     /// <summary>
     /// Sends the local move <paramref name="te"/>; <paramref name="nextteban"/> is the engine side that moves next,
     /// named to the server by its user id: <see cref="userid1"/> when it is non-zero, <see cref="userid0"/> when 0 (with
@@ -38,7 +58,13 @@ public sealed partial class ClientManager
     /// As <see cref="SendPut(int, int)"/>; with <paramref name="end"/> the move is the game's last and carries how it
     /// ended.
     /// </summary>
-    public void SendPut(int te, int nextteban, OnlineGameEnd? end)
+    public void SendPut(int te, int nextteban, OnlineGameEnd? end) => SendPut(te, nextteban, end, -1);
+
+    /// <summary>
+    /// As <see cref="SendPut(int, int, OnlineGameEnd?)"/>, with the seconds the mover had left on the move clock
+    /// (-1: no clock).
+    /// </summary>
+    public void SendPut(int te, int nextteban, OnlineGameEnd? end, int remainingTime)
     {
         if (te >= 0)
         {
@@ -48,20 +74,27 @@ public sealed partial class ClientManager
 
         if (m_reconnecting)
         {
-            // Sent once the seat is back; an end report alone is not needed then (the server's result stands).
+            // Sent once the seat is back; an end report alone is not needed then (the server's result stands), but a
+            // resignation is the player's own decision and goes out after the lines before it.
+            if (te < 0 && end is { Status: OnlineGameEnd.STATUS_RESIGNED })
+            {
+                m_unconfirmed.Enqueue(new PendingLine(te, nextteban, end));
+            }
+
             return;
         }
 
-        RequestPut(te, nextteban, end);
+        RequestPut(te, nextteban, end, remainingTime);
     }
 
-    private void RequestPut(int te, int nextteban, OnlineGameEnd? end)
+    private void RequestPut(int te, int nextteban, OnlineGameEnd? end, int remainingTime = -1)
     {
         var data = new SENDDATA
         {
             coord = [te],
             now_uid = user_own,
             next_uid = UidOfSide(nextteban != 0 ? 1 : 0),
+            remaining_time = remainingTime,
         };
         if (end != null)
         {
@@ -109,7 +142,7 @@ public sealed partial class ClientManager
     {
         if (m_awaitingAnswer && !m_lost && DateTime.UtcNow - m_askedAt > TimeSpan.FromSeconds(m_settings.connect_timeout_sec))
         {
-            MarkLost("the server did not answer");
+            MarkLost("the server did not answer within " + m_settings.connect_timeout_sec + " s", OnlineFailure.NoAnswer);
         }
     }
 

@@ -78,6 +78,12 @@ public sealed partial class ClientManager : Component
     /// <summary>Why the connection was lost (for the log; never shown with a payload).</summary>
     public string? LostReason { get; private set; }
 
+    /// <summary>The cause of the loss, for the sentence the player reads.</summary>
+    public OnlineFailure LostCause { get; private set; }
+
+    /// <summary>True once the connection has opened (the server was reached), even after it was lost.</summary>
+    public bool WasConnected { get; private set; }
+
     /// <summary>Called on the frame thread when the connection is lost (after <see cref="Lost"/> is set).</summary>
     public event Action? ConnectionLost;
 
@@ -149,11 +155,11 @@ public sealed partial class ClientManager : Component
         {
             if (so == socket)
             {
-                m_connected = true;
+                m_connected = WasConnected = true;
             }
         });
-        socket.OnDisconnected += (_, reason) => m_events.Post(() => SocketFailed(socket, "disconnected: " + reason));
-        socket.OnError += (_, error) => m_events.Post(() => SocketFailed(socket, "error: " + error));
+        socket.OnDisconnected += (_, reason) => m_events.Post(() => SocketFailed(socket, "disconnected: " + reason, OnlineFailure.Lost));
+        socket.OnError += (_, error) => m_events.Post(() => SocketFailed(socket, "error: " + error, ConnectErrors.Classify(error)));
         foreach (var (name, handler) in m_handlers)
         {
             Listen(socket, name, handler);
@@ -161,7 +167,7 @@ public sealed partial class ClientManager : Component
 
         Log.Info("[SocketIO] connecting to {0}", m_endpoint);
         _ = socket.ConnectAsync().ContinueWith(
-            t => m_events.Post(() => SocketFailed(socket, "cannot connect: " + t.Exception?.GetBaseException().Message)),
+            t => m_events.Post(() => SocketFailed(socket, "cannot connect: " + Describe(t.Exception), ConnectErrors.Classify(t.Exception))),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
             TaskScheduler.Default);
@@ -190,7 +196,14 @@ public sealed partial class ClientManager : Component
             string text;
             try
             {
-                text = response.Count > 0 ? response.GetValue(0).GetRawText() : "";
+                var payload = response.Count > 0 ? response.GetValue(0) : default;
+                text = payload.ValueKind == System.Text.Json.JsonValueKind.Undefined ? "" : payload.GetRawText();
+                if (IsLifeCheck(payload))
+                {
+                    // Answered here, on the socket's thread: the frame loop stops while the window is minimised, and a
+                    // check left unanswered until it resumes costs the player the game.
+                    AnswerLifeCheck(socket);
+                }
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -287,7 +300,27 @@ public sealed partial class ClientManager : Component
 
     protected override void OnDestroy() => Close();
 
-    private void MarkLost(string reason)
+    /// <summary>Ends the connection for <paramref name="cause"/> (a server this client cannot talk to).</summary>
+    public void Fail(OnlineFailure cause, string reason)
+    {
+        // Not a lost connection to open again: this server will not play with this client.
+        Lose(reason, cause);
+        Close();
+    }
+
+    // Every message of an exception and the exceptions inside it, for the log line of a failed connection.
+    private static string Describe(Exception? e)
+    {
+        var parts = new List<string>();
+        for (var x = e is AggregateException a && a.InnerExceptions.Count == 1 ? a.InnerException : e; x != null; x = x.InnerException)
+        {
+            parts.Add(x.GetType().Name + ": " + x.Message);
+        }
+
+        return string.Join(" <- ", parts);
+    }
+
+    private void MarkLost(string reason, OnlineFailure cause)
     {
         if (m_lost || so == null)
         {
@@ -302,17 +335,19 @@ public sealed partial class ClientManager : Component
 
         if (!TryReconnect(reason))
         {
-            Lose(reason);
+            Lose(reason, cause);
         }
     }
 
-    private void Lose(string reason)
+    private void Lose(string reason, OnlineFailure cause)
     {
         if (m_lost)
         {
             return;
         }
 
+        // A connection that never opened and did not say why: no answer within the time-out.
+        LostCause = !WasConnected && cause == OnlineFailure.Lost ? OnlineFailure.NoAnswer : cause;
         m_lost = true;
         m_connected = false;
         LostReason = reason;

@@ -5,7 +5,8 @@ namespace DotsAndBoxes;
 /// <summary>
 /// The computer opponent of the match server (<c>DotsAndBoxes --bot</c>): a headless client that runs the same
 /// online task as the game (one copy of the protocol) and chooses its lines with the engine's player at a computer
-/// level. It signs in, enters, plays one game, and exits when the game ends or the connection closes.
+/// level. It signs in, enters, plays one game, and exits when the game ends (by the server's word, or a while after the
+/// last line when the server sends none) or the connection closes.
 /// <para>
 /// The endpoint comes from <c>--online-endpoint</c>, else from DAB_BOT_URL (set by the server that starts it); the
 /// one-time ticket from DAB_BOT_TICKET. Exit codes: 0 the game was played to its end, 1 it was not, 2 bad settings.
@@ -22,7 +23,15 @@ public sealed class OnlineBot
     /// <summary>The least time between two of the bot's lines: a person's pace, well inside the server's rate limit.</summary>
     public static readonly TimeSpan PACE = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>
+    /// How long the bot waits, once its board is full, for the server's own word on the end before it leaves: a server
+    /// that sends no end message is left after the last line all the same.
+    /// </summary>
+    public static readonly TimeSpan END_WAIT = TimeSpan.FromSeconds(3);
+
     private readonly int m_level;
+    private bool m_endSent;
+    private DateTime m_fullAt;
     private DateTime m_lastMove;
     private CTaskOnline? m_online;
     private int m_side = -1;
@@ -68,6 +77,11 @@ public sealed class OnlineBot
                 }
 
                 Step(net);
+                if (m_endSent && net.CM.WaitingRequests == 0 && DateTime.UtcNow - m_fullAt >= END_WAIT)
+                {
+                    Log.Info("bot: the board is full and the server sent no end; leaving");
+                    return true;
+                }
                 Thread.Sleep(5);
             }
 
@@ -112,6 +126,13 @@ public sealed class OnlineBot
             }
         }
 
+        if (DBRule.Rule_CheckTumi() && !m_endSent)
+        {
+            // The opponent drew the last line: the bot reports the end as its board sees it, as the window does.
+            net.ReportEnd(EndOf(net));
+            MarkEndSent();
+        }
+
         // The engine's board says whose turn it is; the online mode says the server agrees.
         if (DBRule.Rule_CheckTumi() || DBRule.Rule_GetTeban() != m_side || net.m_mode != CTaskOnline.MODE_MYTURN
             || DateTime.UtcNow - m_lastMove < PACE)
@@ -132,9 +153,16 @@ public sealed class OnlineBot
         if (DBRule.Rule_CheckTumi())
         {
             end = EndOf(net);
+            MarkEndSent();
         }
 
         net.Put(move, DBRule.Rule_GetTeban(), end);
+    }
+
+    private void MarkEndSent()
+    {
+        m_endSent = true;
+        m_fullAt = DateTime.UtcNow;
     }
 
     /// <summary>The end as the bot's board sees it: the user id with more boxes ("" for a tie).</summary>

@@ -14,6 +14,7 @@ const USAGE = `usage: node server/index.js [options]
   --bot-url URL          endpoint handed to the bot (default: this server on 127.0.0.1)
   --bot-wait-ms N        wait alone in the queue before a bot is started (default ${DEFAULTS.botWaitMs})
   --bot-join-ms N        time a started bot has to join (default ${DEFAULTS.botJoinMs})
+  --move-seconds N       time for each line; the side to move loses when it runs out (default ${DEFAULTS.moveSeconds}; 0 no clock)
   --life-check-ms N      interval of life_check pings; a client that misses one is dropped (default ${DEFAULTS.lifeCheckMs}; 0 off)
   --grace-ms N           time a player whose connection dropped has to come back before losing (default ${DEFAULTS.graceMs}; 0: at once)
   --redis URL            share rooms and players with other processes through Redis (redis://HOST:PORT[/DB])
@@ -48,6 +49,7 @@ export function readConfig(argv, env = process.env) {
       redis: { type: 'string' },
       'max-conn-per-address': { type: 'string' },
       'log-level': { type: 'string' },
+      'move-seconds': { type: 'string' },
       'rate-burst': { type: 'string' },
       'rate-per-sec': { type: 'string' },
       help: { type: 'boolean' },
@@ -62,6 +64,7 @@ export function readConfig(argv, env = process.env) {
     botUrl: pick('bot-url', 'MATCH_BOT_URL') ?? '',
     botWaitMs: number(pick('bot-wait-ms', 'MATCH_BOT_WAIT_MS') ?? DEFAULTS.botWaitMs, '--bot-wait-ms', 0),
     botJoinMs: number(pick('bot-join-ms', 'MATCH_BOT_JOIN_MS') ?? DEFAULTS.botJoinMs, '--bot-join-ms', 1),
+    moveSeconds: number(pick('move-seconds', 'MATCH_MOVE_SECONDS') ?? DEFAULTS.moveSeconds, '--move-seconds', 0),
     lifeCheckMs: number(pick('life-check-ms', 'MATCH_LIFE_CHECK_MS') ?? DEFAULTS.lifeCheckMs, '--life-check-ms', 0),
     graceMs: number(pick('grace-ms', 'MATCH_GRACE_MS') ?? DEFAULTS.graceMs, '--grace-ms', 0),
     redisUrl: pick('redis', 'MATCH_REDIS_URL') ?? '',

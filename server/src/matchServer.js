@@ -3,7 +3,7 @@
 // ending it. Messages to a player go to the player's Socket.IO room "user:<id>", so that with the Redis store and
 // Socket.IO's Redis adapter the two players may sit on different server processes.
 //
-// What happens at a time (a grace period that runs out, a bot to start) is a deadline in the store, and every
+// What happens at a time (a grace period that runs out, a move clock that runs out, a bot to start) is a deadline in the store, and every
 // process sweeps the store for deadlines that are due; each is handed to one process only. So a game whose players'
 // process has died is still decided: each process keeps a heartbeat key alive, and the first process to find a
 // lapsed one takes over that process's players as away, with the usual grace period.
@@ -17,12 +17,16 @@ import { createLogger } from './log.js';
 import * as msg from './messages.js';
 import { Session, userChannel } from './session.js';
 import { MemoryStore, digest, newSecret } from './store.js';
+import { agreedMoveSeconds, isOutOfTime, newClock, pauseMoveTime, stopClock } from './moveClock.js';
+
+export { agreedMoveSeconds };
 
 export const DEFAULTS = Object.freeze({
   host: '127.0.0.1',
   port: 3000,
   lifeCheckMs: 15000,
   graceMs: 30000,
+  moveSeconds: 60, // time for each line; 0 runs no clock
   botWaitMs: 10000,
   botJoinMs: 30000,
   botCommand: '',
@@ -157,7 +161,7 @@ export async function startMatchServer(options = {}) {
         create_time: now,
         start_time: now,
         last_access_time: now,
-        max_moti_sec: Math.min(a.motiSec, b.motiSec),
+        max_moti_sec: agreedMoveSeconds(a, b, config.moveSeconds),
         kifu: [],
         score: [0, 0],
         now_teban: uid[0],
@@ -169,8 +173,10 @@ export async function startMatchServer(options = {}) {
         away: [0, 0],
         resume: keys.map(digest),
       };
+      Object.assign(room, newClock(config.moveSeconds > 0 ? room.max_moti_sec : 0, now));
       for (const e of [a, b]) await ctx.cancelBot(e.userId);
       await store.createRoom(room);
+      await ctx.scheduleClock(room);
       await Promise.all([first, second].map((e) => store.trackPlayer(e.procId ?? procId, room.room_id, e.userId)));
       logger.info(`room ${room.room_id}: ${uid[0]} (first) vs ${uid[1]}${room.bot ? ', with a bot' : ''}`);
       const matching = msg.serverMatching(room);
@@ -185,6 +191,30 @@ export async function startMatchServer(options = {}) {
     endRoom(room) {
       logger.info(`room ${room.room_id}: game over, ${room.score[0]}-${room.score[1]}, winner "${room.win_uid}"`);
       ctx.toRoom(room, msg.serverGameEnd(room));
+    },
+
+    decideForfeit,
+    announceForfeit,
+
+    // The room's move clock wakes the sweep when it would run out (a stopped clock needs nothing).
+    async scheduleClock(room) {
+      if (room.move_deadline > 0 && !room.game_end) await store.schedule(`clock:${room.room_id}`, room.move_deadline);
+    },
+
+    // A move clock is due: the side to move has lost on time, unless a line came in or the clock stopped meanwhile.
+    async expireClock(roomId) {
+      const now = Date.now();
+      const outcome = await store.updateRoom(roomId, (room) => {
+        if (room === null || room.game_end) return { refused: 'over' };
+        if (!(room.move_deadline > 0)) return { refused: 'stopped' };
+        if (!isOutOfTime(room, now)) return { refused: 'later', at: room.move_deadline };
+        const side = room.uid.indexOf(room.now_teban);
+        decideForfeit(room, side, msg.END_STATUS.out_of_time);
+        return { room, loser: room.uid[side] };
+      });
+      if (outcome.refused === 'later') await store.schedule(`clock:${roomId}`, outcome.at);
+      if (outcome.refused) return;
+      announceForfeit(outcome.room, outcome.loser);
     },
 
     // A player has left a game that is still going: the other player wins at once.
@@ -218,6 +248,7 @@ export async function startMatchServer(options = {}) {
         }
         room.away[side] = now + grace;
         room.conn[side] = '';
+        pauseMoveTime(room, side, now);
         return { room, result: 'away' };
       });
       if (outcome.refused) return outcome.refused;
@@ -271,17 +302,26 @@ export async function startMatchServer(options = {}) {
     return `${entry.procId ?? procId}/${entry.sessionId}`;
   }
 
-  function decideForfeit(room, side) {
+  // The player on `side` has lost without finishing the game: left (or away past the grace period), resigned or out
+  // of time. Changes the room only; the caller stores it and then announces it.
+  function decideForfeit(room, side, status = msg.END_STATUS.opponent_left) {
     room.game_end = true;
-    room.game_end_status = msg.END_STATUS.opponent_left;
+    room.game_end_status = status;
     room.win_uid = room.uid[1 - side];
     room.away = [0, 0];
     room.last_access_time = Date.now();
+    stopClock(room);
   }
 
-  function announceForfeit(room, leaver) {
-    logger.info(`room ${room.room_id}: ${leaver} left; ${room.win_uid} wins`);
-    // Both: the leaver may be back on another connection by now, and then learns the result at once.
+  const FORFEIT_WORDS = {
+    [msg.END_STATUS.opponent_left]: 'left',
+    [msg.END_STATUS.resigned]: 'resigned',
+    [msg.END_STATUS.out_of_time]: 'ran out of time',
+  };
+
+  function announceForfeit(room, loser) {
+    logger.info(`room ${room.room_id}: ${loser} ${FORFEIT_WORDS[room.game_end_status] ?? 'lost'}; ${room.win_uid} wins`);
+    // Both: the loser may be back on another connection by now, and then learns the result at once.
     ctx.toRoom(room, msg.serverGameEnd(room));
   }
 
@@ -303,6 +343,7 @@ export async function startMatchServer(options = {}) {
         const colon = member.indexOf(':');
         const [kind, id] = [member.slice(0, colon), member.slice(colon + 1)];
         if (kind === 'grace') await ctx.expireGrace(id);
+        else if (kind === 'clock') await ctx.expireClock(id);
         else if (kind === 'bot' && bots.enabled) await ctx.startBot(id);
         // A process without a bot command leaves the start to one that has it.
         else if (kind === 'bot') await store.schedule(member, Date.now() + config.sweepMs);

@@ -1,6 +1,8 @@
 // The records the server sends, keyed as the game client reads them, and the reading of what it receives.
 // Every message travels as the Socket.IO event "server_data" with a flat JSON object whose "api" names it.
 
+import { moveTimeLeft } from './moveClock.js';
+
 export const EVENT = 'server_data';
 
 // Why a request was refused: the "err" number and "reason" of a "response_error".
@@ -27,6 +29,8 @@ export const UNAVAILABLE_TEXT = 'unavailable';
 export const END_STATUS = Object.freeze({
   finished: 1, // every line drawn: "win_uid" has more boxes ("" for a tie)
   opponent_left: 2, // the other player disconnected or stopped answering: "win_uid" is the one who stayed
+  resigned: 3, // a player resigned: "win_uid" is the other one
+  out_of_time: 4, // the side to move let its move time run out: "win_uid" is the other one
 });
 
 export function responseConnect(token) {
@@ -59,16 +63,26 @@ export function responseError(request, reason) {
 
 // The answer to "resume": "ok" with the room as it stands (every line so far, whose turn it is), or "game_over"
 // when the game ended meanwhile (a "server_game_end" follows).
+// move_left_ms: what the side to move has left of its move time (-1: no clock, or the game is over).
 export function responseResume(result, room, userId, token) {
-  return { api: 'response_resume', result, user_id: userId, room_id: room.room_id, room_obj: roomObj(room), token };
+  return {
+    api: 'response_resume',
+    result,
+    user_id: userId,
+    room_id: room.room_id,
+    room_obj: roomObj(room),
+    move_left_ms: moveTimeLeft(room, Date.now()),
+    token,
+  };
 }
 
 export function serverOpponentAway(room, userId, graceMs) {
   return { api: 'server_opponent_away', room_id: room.room_id, user_id: userId, grace_ms: graceMs };
 }
 
+// move_left_ms as in response_resume: the clock of the side to move runs again from it.
 export function serverOpponentBack(room, userId) {
-  return { api: 'server_opponent_back', room_id: room.room_id, user_id: userId };
+  return { api: 'server_opponent_back', room_id: room.room_id, user_id: userId, move_left_ms: moveTimeLeft(room, Date.now()) };
 }
 
 // Sent to every connection of a process that is shutting down: reconnect (and resume) at once.

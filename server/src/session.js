@@ -10,6 +10,7 @@ import { Board } from './board.js';
 import * as msg from './messages.js';
 import { matchesHash } from './store.js';
 import { RateLimiter } from './rateLimiter.js';
+import { restartMoveTime, resumeMoveTime } from './moveClock.js';
 
 const TOKEN_APIS = new Set(['init', 'guest', 'entry', 'entry_cancel', 'send_put', 'resume']);
 
@@ -242,6 +243,7 @@ export class Session {
     // A move of -1 (or none) is no move: a message that only reports the end of the game.
     const move = coord.length === 1 && coord[0] !== -1 ? coord[0] : null;
     const reportsEnd = data.game_end === true;
+    if (reportsEnd && data.game_end_status === msg.END_STATUS.resigned) return this.resign(move, roomId, current);
     if (move === null && !reportsEnd) return this.refuse('send_put', 'bad_field', 'no move');
 
     const { store, logger } = this.ctx;
@@ -271,6 +273,7 @@ export class Session {
           room.win_uid = winner === -1 ? '' : room.uid[winner];
           ended = true;
         }
+        restartMoveTime(room, now);
       }
       if (reportsEnd) {
         if (!room.game_end) return { refused: 'game_not_over' };
@@ -288,6 +291,7 @@ export class Session {
         logger.warn(`room ${room.room_id}: ${userId} expected ${msg.loggable(data.next_uid)} to move next; ${room.now_teban} does`);
       }
       this.ctx.toRoom(room, msg.serverPut(room, move, userId));
+      if (!ended) await this.ctx.scheduleClock(room);
     }
     if (ended) this.ctx.endRoom(room);
     if (reportsEnd) {
@@ -296,6 +300,27 @@ export class Session {
         logger.warn(`room ${room.room_id}: ${userId} reported winner "${msg.loggable(report.win_uid)}"; the board says "${room.win_uid}"`);
       }
     }
+  }
+
+  // A resignation: a send_put whose data has game_end true and game_end_status 3, with no line (coord [-1] or []).
+  // Either side may resign, on its turn or not. The game ends at once as a loss of the sender, through the same
+  // step as every forfeit; both players get "server_game_end" with status 3.
+  async resign(move, roomId, current) {
+    if (move !== null) return this.refuse('send_put', 'bad_field', 'a line with a resignation');
+    if (roomId === null) return this.refuse('send_put', 'wrong_state', 'not in a room');
+    const userId = this.userId;
+    const connId = this.connId;
+    const outcome = await this.ctx.store.updateRoom(roomId, (room) => {
+      if (room === null) return { refused: 'wrong_state', detail: 'room gone' };
+      if (room.game_end) return { refused: 'game_over' };
+      const side = room.uid.indexOf(userId);
+      if (room.conn[side] !== connId) return { refused: 'wrong_state', detail: 'another connection holds the seat' };
+      this.ctx.decideForfeit(room, side, msg.END_STATUS.resigned);
+      return { room };
+    }, { rotateFor: this.id, current });
+    if (outcome.refused) return this.refuse('send_put', outcome.refused, outcome.detail);
+    this.ctx.announceForfeit(outcome.room, userId);
+    this.send(msg.responseSendPut(outcome.token));
   }
 
   lifeCheck() {
@@ -351,9 +376,11 @@ export class Session {
     const outcome = await store.updateRoom(m.room_id, (room) => {
       if (room === null) return { refused: 'gone' };
       if (room.game_end) return { refused: 'game_over', room };
+      const now = Date.now();
       room.conn[side] = connId;
       room.away[side] = 0;
-      room.last_access_time = Date.now();
+      room.last_access_time = now;
+      resumeMoveTime(room, side, now);
       return { room };
     });
     if (outcome.refused === 'gone') return this.refuse('resume', 'bad_resume');
@@ -370,6 +397,7 @@ export class Session {
       return;
     }
     await store.trackPlayer(this.ctx.procId, room.room_id, userId);
+    await this.ctx.scheduleClock(room);
     logger.info(`room ${room.room_id}: ${this.who} is back after ${room.kifu.length} moves`);
     this.send(msg.responseResume('ok', room, userId, token));
     this.ctx.toUser(room.uid[1 - side], msg.serverOpponentBack(room, userId));

@@ -207,6 +207,37 @@ describe('several processes on one Redis', { skip }, () => {
     assert.equal((await late.next('server_game_end')).win_uid, second.userId);
   });
 
+  it('ends a game on time through the other process when the process that relayed the last line is gone', async () => {
+    const [pa, pb] = [await start('--move-seconds', '2'), await start('--move-seconds', '2')];
+    const { first, second, room, key } = await pairAcross(pa, pb, 'clock');
+    track(first, second);
+    first.put(21, second.userId);
+    await second.next('server_put');
+    // The line went through the first mover's process; that process dies, and the second mover does not move.
+    const relay = first.socket.io.uri.includes(`:${pa.port}`) ? pa : pb;
+    const survivor = relay === pa ? pb : pa;
+    await relay.kill('SIGKILL');
+    const end = await second.next('server_game_end', 8000);
+    assert.deepEqual([end.game_end_status, end.win_uid], [4, first.userId]);
+    // The winner, cut off with its process, learns the result when it comes back.
+    const back = new Client(survivor.url);
+    track(back);
+    const answer = await back.resume(room.room_id, key.get(first));
+    assert.equal(answer.result, 'game_over');
+    const told = await back.next('server_game_end');
+    assert.deepEqual([told.game_end_status, told.win_uid], [4, first.userId]);
+  });
+
+  it('ends the game for the opponent on the other process when a player resigns', async () => {
+    const [pa, pb] = [await start(), await start()];
+    const { first, second } = await pairAcross(pa, pb, 'resign');
+    track(first, second);
+    second.send('send_put', { data: { now_uid: second.userId, coord: [-1], game_end: true, game_end_status: 3, win_uid: first.userId } });
+    assert.equal((await second.next('response_send_put')).err, 0);
+    const [a, b] = await Promise.all([first.next('server_game_end'), second.next('server_game_end')]);
+    for (const e of [a, b]) assert.deepEqual([e.game_end_status, e.win_uid], [3, first.userId]);
+  });
+
   it('refuses across processes what one process refuses: a token of another connection, a line out of turn', async () => {
     const [pa, pb] = [await start(), await start()];
     const { first, second } = await pairAcross(pa, pb, 'refuse');

@@ -49,6 +49,10 @@ public static class ButtonImages
         B("ui_btn_menu_howto", "あそびかた", "How to Play", 420, 80, Palette.Purple, "book");
         B("ui_btn_menu_kiroku", "戦績", "Records", 420, 80, Palette.Blue, "trophy");
         B("ui_btn_menu_title", "タイトルへ", "Title Screen", 420, 80, Slate, "home");
+        B("ui_btn_menu_resign", "投了する", "Resign", 420, 80, Palette.Red, "close");
+
+        // Online play: leaving the search.
+        B("ui_btn_cancel", "やめる", "Cancel", 220, 76, Slate, "close");
 
         // Result panel.
         B("ui_btn_kekka_again", "もう一度", "Play Again", 270, 76, Palette.Orange, "reset");

@@ -10,7 +10,8 @@ public static class LabelImages
 
     public static void Write(ResourceWriter o, Lang l)
     {
-        // Player panel labels: 0..4 computer levels, 5 first player, 6 second player, 7 score caption, 8 you.
+        // Player panel labels: 0..4 computer levels, 5 first player, 6 second player, 7 score caption, 8 you,
+        // 9 the person met online.
         var info = new List<SheetSprite>();
         for (int lv = 0; lv < 5; lv++)
         {
@@ -20,6 +21,7 @@ public static class LabelImages
         info.Add(new SheetSprite("game_playerinfo_info_6", Label.Pill(l.T("プレイヤー2", "Player 2"), Palette.Red)));
         info.Add(new SheetSprite("game_playerinfo_info_7", Label.Pill(l.T("とった箱", "Boxes"), Palette.Orange)));
         info.Add(new SheetSprite("game_playerinfo_info_8", Label.Pill(l.T("あなた", "You"), Palette.Green)));
+        info.Add(new SheetSprite("game_playerinfo_info_9", Label.Pill(l.T("対戦相手", "Opponent"), Palette.Purple)));
         o.Sheet(l.Common("game_playerinfo_info"), info);
 
         o.Image(l.Common("ui_caption_settei"), Label.Caption(l.T("設定", "Settings"), Palette.Blue));
@@ -71,6 +73,9 @@ public static class LabelImages
         {
             kiroku.Add(new SheetSprite($"ui_kiroku_labels_{lv + 4}", Label.Pill($"Lv.{lv + 1} {LevelName(l, lv)}", Palette.Chr[lv + 1], 44, 24, 200)));
         }
+        // 9 the online row, 10 the forfeits column (online only).
+        kiroku.Add(new SheetSprite("ui_kiroku_labels_9", Label.Pill(l.T("オンライン", "Online"), Palette.Purple, 44, 24, 200)));
+        kiroku.Add(new SheetSprite("ui_kiroku_labels_10", Label.Plain(l.T("不戦勝", "By forfeit"), 26)));
         o.Sheet(l.Common("ui_kiroku_labels"), kiroku);
         o.Image(l.Common("ui_kiroku_reset_mess"), Label.Plain(l.T("戦績をすべて消去します。\nよろしいですか？", "Erase all records?\nThis cannot be undone."), 34));
         o.Sheet(l.Common("ui_game_labels"),

@@ -239,13 +239,19 @@ def digits(name, x, y, places=3):
 def kiroku(lang):
     labels = common(lang, "ui_kiroku_labels")
     cols = [("ObjectTotalNum", -110), ("ObjectWinsNum", 40), ("ObjectLossesNum", 190), ("ObjectDrawsNum", 340)]
-    kids = [picture(f"ImageHead{i}", labels, x, 190, i) for i, (_, x) in enumerate(cols)]
+    kids = [picture(f"ImageHead{i}", labels, x, 205, i) for i, (_, x) in enumerate(cols)]
     for lv in range(5):
-        y = 125 - lv * 62
-        row = [obj("ImageRowBG", rect(0, 0, 880, 56), [image(IMG + "GameCommon/ui_panel_inner", sliced=True)]),
+        y = 160 - lv * 54
+        row = [obj("ImageRowBG", rect(0, 0, 880, 50), [image(IMG + "GameCommon/ui_panel_inner", sliced=True)]),
                picture("ImageLevel", labels, -300, 0, 4 + lv)]
         row += [digits(n, x, 0) for n, x in cols]
-        kids.append(obj(f"PanelLv{lv + 1}", rect(0, y, 880, 56), None, row))
+        kids.append(obj(f"PanelLv{lv + 1}", rect(0, y, 880, 50), None, row))
+    # The online games, in a row of their own below the levels, with the wins by forfeit under it.
+    online = [obj("ImageRowBG", rect(0, -20, 880, 92), [image(IMG + "GameCommon/ui_panel_inner", sliced=True)]),
+              picture("ImageLevel", labels, -300, 0, 9)]
+    online += [digits(n, x, 0) for n, x in cols]
+    online += [label_left_of("ImageForfeits", labels, 10, 140, -42), digits("ObjectForfeitsNum", 190, -42)]
+    kids.append(obj("PanelOnline", rect(0, -128, 880, 50), None, online))
     kids.append(button("ButtonModoru", common(lang, "ui_btn_modoru"), -160, -235))
     kids.append(button("ButtonReset", common(lang, "ui_btn_reset"), 160, -235))
     return panel(f"PanelKiroku_{lang}", 960, 600, kids, [buttons_cb(["ButtonModoru", "ButtonReset"])],

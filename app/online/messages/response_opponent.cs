@@ -11,4 +11,7 @@ public class response_opponent
     public string? room_id;
     public string? user_id;
     public int grace_ms;
+
+    /// <summary>With "server_opponent_back": milliseconds the side to move has left of its move time; -1 without a clock.</summary>
+    public long move_left_ms = -1;
 }

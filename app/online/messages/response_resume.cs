@@ -12,5 +12,9 @@ public class response_resume
     public string? user_id;
     public string? room_id;
     public ROOMOBJ? room_obj;
+
+    /// <summary>Milliseconds the side to move has left of its move time; -1 without a clock or after the end.</summary>
+    public long move_left_ms = -1;
+
     public string? token;
 }

@@ -17,6 +17,9 @@ public class CUser : IValidatedRecord
     public int m_taikyoku_Count;
     public bool m_isreviewed;
 
+    /// <summary>The records of online games; a key that earlier versions of the file do not have, and skip.</summary>
+    public COnlineKiroku m_online = new();
+
     /// <summary>
     /// Where the last <see cref="LoadGameData"/> moved a "gamesave" it could not use as written ("gamesave.bad-" and
     /// the UTC time); null when the file was fine, missing, or could not be moved (see <see cref="DamagedFileKeptInPlace"/>).
@@ -190,6 +193,7 @@ public class CUser : IValidatedRecord
         m_istutorial = loaded.m_istutorial;
         m_taikyoku_Count = loaded.m_taikyoku_Count;
         m_isreviewed = loaded.m_isreviewed;
+        m_online = loaded.m_online;
     }
 
     private void SetAside(string reason, GameSaveReader.Result result)
@@ -243,6 +247,8 @@ public class CUser : IValidatedRecord
         m_kiroku.Repair(nameof(m_kiroku));
         m_settei = UserDataRepair.NotNull(nameof(m_settei), m_settei);
         m_settei.Repair(nameof(m_settei));
+        m_online = UserDataRepair.NotNull(nameof(m_online), m_online);
+        m_online.Repair(nameof(m_online));
         m_taikyoku_Count = UserDataRepair.AtLeast(nameof(m_taikyoku_Count), m_taikyoku_Count, 0, 0);
     }
 }

@@ -23,6 +23,7 @@ internal sealed class GameSaveReader
         nameof(TSetting.tate), nameof(TSetting.yoko), nameof(TSetting.firstteban),
         nameof(CKiroku.wins), nameof(CKiroku.loses), nameof(CKiroku.draws),
         nameof(CSetting.bgm), nameof(CSetting.se), nameof(CSetting.game), nameof(CSetting.lang),
+        nameof(CUser.m_online), nameof(COnlineKiroku.forfeit_wins),
     ];
 
     private int m_read;
@@ -127,6 +128,26 @@ internal sealed class GameSaveReader
         user.m_istutorial = Bool(root, nameof(CUser.m_istutorial), user.m_istutorial);
         user.m_taikyoku_Count = Int(root, null, nameof(CUser.m_taikyoku_Count), user.m_taikyoku_Count);
         user.m_isreviewed = Bool(root, nameof(CUser.m_isreviewed), user.m_isreviewed);
+        ReadOnline(root, user);
+    }
+
+    // The online records came after the first files were written: a file without them is a complete save of an
+    // earlier version, not a damaged one. Once the record is there, its values are read like every other.
+    private void ReadOnline(JsonObject root, CUser user)
+    {
+        var o = user.m_online ??= new COnlineKiroku();
+        // A key with one character damaged still counts as the record (and marks the file damaged).
+        if (Lookup(root, nameof(CUser.m_online)) is not { } node)
+        {
+            return;
+        }
+
+        const string name = nameof(CUser.m_online);
+        var online = node as JsonObject;
+        o.wins = Int(online, name, nameof(COnlineKiroku.wins), o.wins);
+        o.loses = Int(online, name, nameof(COnlineKiroku.loses), o.loses);
+        o.draws = Int(online, name, nameof(COnlineKiroku.draws), o.draws);
+        o.forfeit_wins = Int(online, name, nameof(COnlineKiroku.forfeit_wins), o.forfeit_wins);
     }
 
     private void ReadSetting(JsonObject? obj, string name, TSetting t)

@@ -34,8 +34,15 @@ public sealed class MenuTemplateTests
         { "Prefabs/UIUX/GameCommon/PanelTsetteiTheme", [], ["ButtonClose"], ["Toggle1"] },
         { "Prefabs/UIUX/GameCommon/PanelKiroku_L",
             [.. Enumerable.Range(1, 5).SelectMany(lv => new[] { "ObjectTotalNum", "ObjectWinsNum", "ObjectLossesNum", "ObjectDrawsNum" }
-                .SelectMany(n => new[] { 1, 2, 3 }.Select(k => $"PanelLv{lv}/{n}/ImageNum{k}")))],
+                .SelectMany(n => new[] { 1, 2, 3 }.Select(k => $"PanelLv{lv}/{n}/ImageNum{k}"))),
+             .. new[] { "ObjectTotalNum", "ObjectWinsNum", "ObjectLossesNum", "ObjectDrawsNum", "ObjectForfeitsNum" }
+                .SelectMany(n => new[] { 1, 2, 3 }.Select(k => $"PanelOnline/{n}/ImageNum{k}"))],
             ["ButtonModoru", "ButtonReset"], [] },
+        { "Prefabs/UIUX/GameCommon/PanelNetSearch_L", ["ImageSpinner", "TextStatus", "TextWaited", "TextPlayers"], ["ButtonCancel", "ButtonClose"], [] },
+        { "Prefabs/UIUX/GameCommon/PanelNetMenu_L", [], ["ButtonBack", "ButtonResign"], [] },
+        { "Prefabs/UIUX/GameCommon/PanelNetResign_L", ["TextMess"], ["ButtonYes", "ButtonNo"], [] },
+        { "Prefabs/UIUX/GameCommon/ObjectNetClock", ["TextTime"], [], [] },
+        { "Prefabs/UIUX/GameCommon/ObjectNetReason", ["Text"], [], [] },
         { "Prefabs/UIUX/GameCommon/PanelKirokuResetMess_L", [], ["ButtonYes", "ButtonNo"], [] },
         { "Prefabs/UIUX/GameCommon/PanelSettei_L", ["TextVersion"], ["ButtonModoru"],
             ["ToggleBgm1", "ToggleBgm2", "ToggleBgmoff", "ToggleSeon", "ToggleSeoff", "ToggleFast", "ToggleNormal", "ToggleSlow",

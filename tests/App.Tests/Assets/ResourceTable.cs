@@ -33,7 +33,13 @@ internal static class ResourceTable
         }
         foreach (var l in Langs)
         {
-            yield return new Picture($"{Common}{l}/game_playerinfo_info", 9, [0, 1, 2, 3, 4, 5, 6, 7, 8]);
+            yield return new Picture($"{Common}{l}/game_playerinfo_info", 10, [0, 1, 2, 3, 4, 5, 6, 7, 8, 9]);
+            yield return new Picture($"{Common}{l}/ui_kiroku_labels", 11, [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
+            foreach (var button in new[] { "ui_btn_menu_resign", "ui_btn_cancel" })
+            {
+                yield return new Picture($"{Common}{l}/{button}", 4, [0, 1, 3]);
+            }
+
             foreach (var who in new[] { "anata", "com", "player1", "player2" })
             {
                 yield return new Picture($"{Common}{l}/game_tkaisi_logo_{who}", 1, [0]);

@@ -27,6 +27,6 @@ internal sealed partial class MatchServer : IDisposable
 
     public void Dispose() => m_node.Dispose();
 
-    [GeneratedRegex(@"listening on http://127\.0\.0\.1:(\d+)/")]
+    [GeneratedRegex(@"listening on https?://127\.0\.0\.1:(\d+)/")]
     private static partial Regex Listening();
 }

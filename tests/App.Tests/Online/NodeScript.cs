@@ -1,6 +1,5 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using App.Tests.Assets;
+using TestSupport;
 
 namespace App.Tests.Online;
 
@@ -10,18 +9,9 @@ namespace App.Tests.Online;
 /// </summary>
 internal sealed class NodeScript : IDisposable
 {
-    private readonly Process m_process;
-    private readonly BlockingCollection<string> m_lines = [];
-    private readonly List<string> m_all = [];
+    private readonly LineProcess m_process;
 
-    private NodeScript(Process process)
-    {
-        m_process = process;
-        process.OutputDataReceived += (_, e) => Add(e.Data);
-        process.ErrorDataReceived += (_, e) => Add(e.Data);
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-    }
+    private NodeScript(LineProcess process) => m_process = process;
 
     /// <summary>The folder of the match server in the repository.</summary>
     public static string ServerDir => Path.Combine(AssetFiles.Repo, "server");
@@ -43,105 +33,17 @@ internal sealed class NodeScript : IDisposable
     }
 
     /// <summary>Every line printed so far.</summary>
-    public string[] Output
-    {
-        get
-        {
-            lock (m_all)
-            {
-                return [.. m_all];
-            }
-        }
-    }
+    public string[] Output => m_process.Output;
 
-    public static NodeScript Start(params string[] args)
-    {
-        var info = new ProcessStartInfo(FindNode() ?? "node")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = ServerDir,
-        };
-        foreach (string a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        return new NodeScript(Process.Start(info) ?? throw new InvalidOperationException("node did not start"));
-    }
+    public static NodeScript Start(params string[] args) => new(new LineProcess(FindNode() ?? "node", ServerDir, args));
 
     /// <summary>Writes one line to the script's input.</summary>
-    public void WriteLine(string line)
-    {
-        m_process.StandardInput.WriteLine(line);
-        m_process.StandardInput.Flush();
-    }
+    public void WriteLine(string line) => m_process.WriteLine(line);
 
     /// <summary>The next output line that satisfies <paramref name="match"/>, waiting up to <paramref name="seconds"/>.</summary>
-    public string WaitFor(Func<string, bool> match, double seconds = 15)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (true)
-        {
-            var left = until - DateTime.UtcNow;
-            if (left <= TimeSpan.Zero || !m_lines.TryTake(out string? line, left))
-            {
-                throw new TimeoutException("the script printed no matching line; it printed:\n" + string.Join("\n", Output));
-            }
+    public string WaitFor(Func<string, bool> match, double seconds = 15) => m_process.WaitFor(match, seconds);
 
-            if (match(line))
-            {
-                return line;
-            }
-        }
-    }
+    public void Dispose() => m_process.Dispose();
 
-    public void Dispose()
-    {
-        try
-        {
-            if (!m_process.HasExited)
-            {
-                m_process.Kill(entireProcessTree: true);
-                m_process.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
-
-        m_process.Dispose();
-    }
-
-    private static string? FindNode()
-    {
-        string name = OperatingSystem.IsWindows() ? "node.exe" : "node";
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name)))
-            {
-                return Path.Combine(dir, name);
-            }
-        }
-
-        return null;
-    }
-
-    private void Add(string? line)
-    {
-        if (line == null)
-        {
-            return;
-        }
-
-        lock (m_all)
-        {
-            m_all.Add(line);
-        }
-
-        m_lines.Add(line);
-    }
+    private static string? FindNode() => LineProcess.OnPath(OperatingSystem.IsWindows() ? "node.exe" : "node");
 }

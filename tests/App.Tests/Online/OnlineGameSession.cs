@@ -28,6 +28,20 @@ internal sealed class OnlineGameSession : IDisposable
 
     public CTaskOnline? Online => Game.online();
 
+    /// <summary>The game screen and a bare client, signed in on <paramref name="endpoint"/> and matched with each other.</summary>
+    public static (OnlineGameSession G, OnlineClient Other) Matched(string endpoint, string lang = "en", int reconnectGiveUpSec = 60)
+    {
+        var g = new OnlineGameSession(endpoint, lang: lang, reconnectGiveUpSec: reconnectGiveUpSec);
+        var other = new OnlineClient(endpoint);
+        g.NetworkButton();
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+        other.StepUntil(() => other.Mode == CTaskOnline.MODE_READY, "the opponent's sign-in");
+        other.Task.Entry();
+        g.StepUntil(() => g.Mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match", each: () => other.Task.onUpdate());
+        other.Task.MatchStart();
+        return (g, other);
+    }
+
     public void NetworkButton()
     {
         S.Driver.Click(GameSession.MainLayer + "ButtonGameOnline");
@@ -39,6 +53,19 @@ internal sealed class OnlineGameSession : IDisposable
         S.Host.PressKey(Key.Escape);
         S.Driver.Step();
         S.Host.ReleaseKey(Key.Escape);
+        S.Driver.Step();
+    }
+
+    /// <summary>The search panel's path in the dialog layer.</summary>
+    public static string SearchPanel => GameSession.DialogLayer + CTaskNetSearch.TEMPLATE.Split('/')[^1] + CApp.LangStr() + "(Clone)";
+
+    /// <summary>The search panel's text of the given name ("TextStatus", "TextWaited", "TextPlayers"); null without the panel.</summary>
+    public string? SearchText(string name = "TextStatus") => S.Driver.Find(SearchPanel + "/" + name)?.GetComponent<Text>()?.Value;
+
+    /// <summary>Clicks a button of the search panel ("ButtonCancel" or "ButtonClose").</summary>
+    public void SearchButton(string button)
+    {
+        S.Driver.Click(SearchPanel + "/" + button);
         S.Driver.Step();
     }
 

@@ -1,6 +1,7 @@
 using App.Tests.Framework;
 using App.Tests.Game;
 using DotsAndBoxes;
+using Kivo;
 
 namespace App.Tests.Online;
 
@@ -11,33 +12,44 @@ public class OnlineGameTests
     private const string MATCHED_SECOND = "{\"api\":\"server_matching\",\"room_id\":\"r1\",\"room_obj\":{\"uid\":[\"u-b\",\"u-own\"],\"now_teban\":\"u-b\"}}";
 
     [Theory]
-    [InlineData(null, "en", "No server set: use --online-endpoint or online.json")]
-    [InlineData(null, "ja", "対戦サーバーが設定されていません(online.json)")]
-    [InlineData("ws://match.example.org:3000", "en", "The server address is not usable (see the log).")]
-    [InlineData("ws://match.example.org:3000", "ja", "対戦サーバーのURLがまちがっています")]
-    public void Without_a_usable_server_address_the_button_says_so(string? endpoint, string lang, string toast)
+    [InlineData(null, "en", "No match server is set.", "online.json")]
+    [InlineData(null, "ja", "対戦サーバーが設定されていません。", "online.json")]
+    [InlineData("ws://match.example.org:3000", "en", "The match server's address is not usable.", "log.txt")]
+    [InlineData("ws://match.example.org:3000", "ja", "対戦サーバーのアドレスが使えません。", "log.txt")]
+    public void Without_a_usable_server_address_the_search_panel_names_the_cause_and_the_file(string? endpoint, string lang, string first, string file)
     {
         using var g = new OnlineGameSession(endpoint, lang: lang);
         g.NetworkButton();
         Assert.Equal(CTaskGame.MODE_PLAYER, g.Mode);
         Assert.Null(g.Online);
-        Assert.Equal([toast], g.Toasts);
+        string[] lines = g.SearchText()!.Split('\n');
+        Assert.Equal(first, lines[0]);
+        Assert.Equal(Path.Combine(g.S.DataDir, file), lines[^1]); // the file's full path, in the data folder
+        Assert.Empty(g.Toasts);
+
+        g.SearchButton("ButtonClose");
+        Assert.Null(g.SearchText());
+        int line = GameSession.FirstLegal();
+        g.S.Click(line); // the local game goes on
+        g.S.UntilPlayer();
+        Assert.NotNull(g.S.Line(line));
     }
 
     [Theory]
     [InlineData("en", "online.json is damaged; its defaults (no server) were used")]
     [InlineData("ja", "online.json がこわれています。初期設定(サーバーなし)を使いました")]
-    public void A_damaged_settings_file_is_called_damaged_not_missing(string lang, string toast)
+    public void A_damaged_settings_file_is_called_damaged_not_missing(string lang, string sentence)
     {
         using var g = new OnlineGameSession("ws://127.0.0.1:9", lang: lang);
         File.WriteAllText(Path.Combine(g.S.DataDir, OnlineSettings.FILE_NAME), "{\"endpoint\": \"ws://127.0.0.1:9\", \"client_");
         g.NetworkButton();
         Assert.Null(g.Online);
-        Assert.Equal([toast], g.Toasts);
+        Assert.Equal(sentence, g.SearchText());
+        Assert.Empty(g.Toasts);
     }
 
     [NodeFact]
-    public void The_search_is_cancelled_by_Escape_or_the_button_and_the_local_game_goes_on()
+    public void The_search_is_cancelled_by_Escape_or_the_panels_button_and_the_local_game_goes_on()
     {
         using var server = new MatchServer();
         using var g = new OnlineGameSession(server.Endpoint);
@@ -45,7 +57,7 @@ public class OnlineGameTests
         g.S.UntilPlayer();
         int lines = g.S.LinesOnScreen;
 
-        foreach (Action cancel in new Action[] { g.Escape, g.NetworkButton })
+        foreach (Action cancel in new Action[] { g.Escape, () => g.SearchButton("ButtonCancel") })
         {
             g.NetworkButton();
             Assert.Equal(CTaskGame.MODE_NETWORK, g.Mode);
@@ -54,10 +66,16 @@ public class OnlineGameTests
             Assert.False(g.S.Driver.IsShown(GameSession.MainLayer + "ButtonBanUp"), "the size strip is hidden while online");
             Assert.False(g.S.Driver.IsShown(GameSession.MainLayer + "ButtonLevelUp"), "the level strip is hidden while online");
 
+            // The panel shows itself: what it does, the time waited, the players on the server (this one).
+            g.StepUntil(() => g.SearchText() == "Looking for an opponent…", "the search line");
+            Assert.StartsWith("Waited 0:0", g.SearchText("TextWaited"), StringComparison.Ordinal);
+            Assert.Equal("Players online: 1", g.SearchText("TextPlayers"));
+
             cancel();
             Assert.Null(g.Online);
             Assert.Contains("Matching cancelled.", g.Toasts);
             g.S.UntilPlayer();
+            Assert.Null(g.SearchText());
             Assert.Equal(lines, g.S.LinesOnScreen);
             g.S.Driver.Step();
             Assert.True(g.S.Driver.IsShown(GameSession.MainLayer + "ButtonBanUp"), "the size strip is back with the local game");
@@ -72,9 +90,11 @@ public class OnlineGameTests
         g.NetworkButton();
         g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
         g.StepUntil(() => g.Mode != CTaskGame.MODE_NETWORK_MATCH, "the time-out", seconds: 10);
-        Assert.Contains("No opponent was found.", g.Toasts);
+        Assert.Equal("No opponent was found.", g.SearchText());
         Assert.Null(g.Online);
         g.S.UntilPlayer();
+        g.SearchButton("ButtonClose");
+        Assert.Null(g.SearchText());
     }
 
     [NodeFact]
@@ -119,7 +139,7 @@ public class OnlineGameTests
     }
 
     [NodeFact]
-    public void An_opponent_leaving_or_the_server_going_away_in_the_middle_returns_to_a_local_game()
+    public void An_opponent_leaving_is_a_win_by_forfeit_on_the_kept_board_and_the_server_going_away_returns_to_a_local_game()
     {
         foreach (bool serverDies in new[] { false, true })
         {
@@ -127,14 +147,9 @@ public class OnlineGameTests
             try
             {
                 // A server that is gone is tried again for a few seconds before online play gives up.
-                using var g = new OnlineGameSession(server.Endpoint, reconnectGiveUpSec: 3);
-                using var other = new OnlineClient(server.Endpoint);
-                g.NetworkButton();
-                g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
-                other.StepUntil(() => other.Mode == CTaskOnline.MODE_READY, "the opponent's sign-in");
-                other.Task.Entry();
-                g.StepUntil(() => g.Mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match", each: () => other.Task.onUpdate());
-                other.Task.MatchStart();
+                var (g, other) = OnlineGameSession.Matched(server.Endpoint, reconnectGiveUpSec: 3);
+                using var disposeG = g;
+                using var disposeOther = other;
 
                 // Four lines, each side drawing the first free line on its turn (once per board state).
                 int lastTurn = -1;
@@ -171,11 +186,55 @@ public class OnlineGameTests
 
                 var shown = new HashSet<string>();
                 g.StepUntil(() => g.Online == null, "the end of online play", each: () => shown.UnionWith(g.Toasts));
-                Assert.Contains(serverDies ? "The connection to the match server was lost." : "Your opponent has left the game.", g.Toasts);
                 Assert.Equal(serverDies, shown.Contains("Reconnecting…"));
+                if (serverDies)
+                {
+                    Assert.Contains("The connection to the match server was lost.", g.Toasts);
+                    g.S.UntilPlayer();
+                    Assert.Equal(0, g.S.LinesOnScreen);
+                    Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // the stored 3 x 3 board
+                    Assert.Equal(0, GameSession.User.m_online.wins + GameSession.User.m_online.loses);
+                    continue;
+                }
+
+                // The final position stays, under a result panel that says why; the win counts online only.
+                g.S.StepUntil(() => g.S.Result is { m_mode: CTaskItem.MODE_MAIN }, "the result panel");
+                int kept = g.S.LinesOnScreen;
+                Assert.True(kept >= 4, kept + " lines on the board");
+                Assert.NotNull(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // still the 7 x 7 board
+                Assert.Equal(CTaskResult.RSLT_PLAYER_WIN, g.S.Result!.result);
+                string panel = GameSession.DialogLayer + "PanelTkekka_EN(Clone)/";
+                Assert.Equal("Your opponent left", g.S.Driver.Find(panel + "ObjectNetReason(Clone)/Text")?.GetComponent<Text>()?.Value);
+                var user = GameSession.User;
+                Assert.Equal((1, 0, 0, 1), (user.m_online.wins, user.m_online.loses, user.m_online.draws, user.m_online.forfeit_wins));
+                Assert.All(new[] { user.m_kiroku.wins, user.m_kiroku.loses, user.m_kiroku.draws }, a => Assert.Equal(new int[5], a));
+                var saved = new CUser();
+                saved.LoadGameData(true);
+                Assert.Equal(1, saved.m_online.forfeit_wins); // written to the save file
+
+                // The player leaves when they choose: the board stays until then.
+                for (int i = 0; i < 300; i++)
+                {
+                    g.S.Driver.Step();
+                }
+
+                Assert.Equal((CTaskGame.MODE_END, kept), (g.Mode, g.S.LinesOnScreen));
+
+                // Looking at the board, then the menu and back: the game stays over (nobody plays the open lines).
+                g.S.Driver.Click(panel + "ButtonKekkaCancel");
+                g.S.Toolbar("Menu");
+                g.S.StepUntil(() => g.S.Driver.Find(GameSession.DialogLayer + "PanelMenu_EN(Clone)/ButtonBack") != null, "the menu");
+                g.S.Driver.Click(GameSession.DialogLayer + "PanelMenu_EN(Clone)/ButtonBack");
+                for (int i = 0; i < 300; i++)
+                {
+                    g.S.Driver.Step();
+                }
+
+                Assert.Equal((CTaskGame.MODE_END, kept), (g.Mode, g.S.LinesOnScreen));
+                g.S.Driver.Click(GameSession.MainLayer + "ButtonGameReset"); // the panel is hidden: the board's new game
                 g.S.UntilPlayer();
                 Assert.Equal(0, g.S.LinesOnScreen);
-                Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // the stored 3 x 3 board
+                Assert.Null(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST)));
             }
             finally
             {

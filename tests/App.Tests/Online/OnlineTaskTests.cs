@@ -155,8 +155,11 @@ public class OnlineTaskTests
     }
 
     /// <summary>Waits until every message sent before it has reached the server (the server keeps their order).</summary>
+    // The client answers a life check on the socket's thread, so its echo follows only the requests already sent:
+    // first the frame thread sends every request that waits for an answer's token.
     private static void Barrier(RecordingServer server, OnlineClient client)
     {
+        client.StepUntil(() => client.CM.WaitingRequests == 0, "the waiting requests");
         int echoes = server.ReceivedApi("life_check").Length;
         server.Push("{\"api\":\"life_check\"}");
         client.StepUntil(() => server.ReceivedApi("life_check").Length > echoes, "the life check's echo");

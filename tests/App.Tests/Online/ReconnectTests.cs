@@ -68,6 +68,48 @@ public class ReconnectTests
         Assert.Equal(-1, client.CM.aite_sasite);
     }
 
+    [NodeFact]
+    public void The_move_clock_goes_on_from_the_time_the_server_says_is_left_after_an_absence()
+    {
+        using var server = new RecordingServer();
+        string room = ROOM.Replace("\"now_teban\":\"u-own\"}", "\"now_teban\":\"u-own\",\"max_moti_sec\":60}", StringComparison.Ordinal);
+        using var client = ProtocolWireTests.MatchedClient(server, room);
+        Assert.Equal(60, client.Task.moveSeconds);
+        client.Task.Put(21, 1);
+        server.Push("{\"api\":\"server_put\",\"room_obj\":{\"now_teban\":\"u-b\"},\"put_data\":21,\"put_uid\":\"u-own\"}");
+        client.StepUntil(() => client.Mode == CTaskOnline.MODE_ENEMYTURN, "the own line's echo");
+
+        // The opponent was away on its turn and is back with 12 s left of its line.
+        server.Push("{\"api\":\"server_opponent_away\",\"room_id\":\"r1\",\"user_id\":\"u-b\",\"grace_ms\":30000}");
+        server.Push("{\"api\":\"server_opponent_back\",\"room_id\":\"r1\",\"user_id\":\"u-b\",\"move_left_ms\":12000}");
+        client.StepUntil(() => client.Task.TakeNotice() == OnlineTexts.OpponentBack(), "the opponent back");
+        Assert.InRange(client.Task.secondsLeft(), 11, 12);
+
+        // This player's own connection drops; the server's clock stood still, with 7 s left for the opponent.
+        server.DisconnectAll();
+        client.StepUntil(() => server.ReceivedApi("resume").Length == 1, "the resume request");
+        server.Push("{\"api\":\"response_resume\",\"result\":\"ok\",\"user_id\":\"u-own\",\"room_id\":\"r1\",\"move_left_ms\":7000,"
+            + "\"room_obj\":{\"uid\":[\"u-own\",\"u-b\"],\"kifu\":[21],\"now_teban\":\"u-b\"},\"token\":\"tok-R\"}");
+        client.StepUntil(() => !client.Task.isReconnecting(), "the seat back");
+        Assert.InRange(client.Task.secondsLeft(), 6, 7);
+    }
+
+    [NodeFact]
+    public void A_resignation_made_while_reconnecting_is_sent_once_the_seat_is_back()
+    {
+        using var server = new RecordingServer();
+        using var client = ProtocolWireTests.MatchedClient(server, ROOM);
+        server.DisconnectAll();
+        client.StepUntil(() => server.ReceivedApi("resume").Length == 1, "the resume request");
+        client.Task.Resign();
+        server.Push("{\"api\":\"response_resume\",\"result\":\"ok\",\"user_id\":\"u-own\",\"room_id\":\"r1\","
+            + "\"room_obj\":{\"uid\":[\"u-own\",\"u-b\"],\"kifu\":[],\"now_teban\":\"u-own\"},\"token\":\"tok-R\"}");
+        client.StepUntil(() => server.ReceivedApi("send_put").Length == 1, "the resignation");
+        string sent = server.ReceivedApi("send_put")[0];
+        Assert.Contains("\"coord\":[-1]", sent, StringComparison.Ordinal);
+        Assert.Contains("\"game_end\":true,\"game_end_status\":3,\"win_uid\":\"u-b\"", sent, StringComparison.Ordinal);
+    }
+
     [NodeTheory]
     [InlineData("{\"api\":\"response_error\",\"request\":\"resume\",\"err\":13,\"reason\":\"bad_resume\"}", false)]
     [InlineData("{\"api\":\"response_resume\",\"result\":\"game_over\",\"user_id\":\"u-own\",\"room_id\":\"r1\",\"room_obj\":{\"uid\":[\"u-own\",\"u-b\"],\"kifu\":[21],\"now_teban\":\"u-b\",\"game_end\":true},\"token\":\"t\"}", true)]

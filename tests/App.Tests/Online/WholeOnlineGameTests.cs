@@ -29,13 +29,16 @@ public class WholeOnlineGameTests
     }
 
     [NodeFact]
-    public void A_player_whose_game_ends_in_the_middle_leaves_the_other_with_a_toast()
+    public void A_player_who_quits_in_the_middle_leaves_the_other_a_win_by_forfeit_on_the_kept_board()
     {
         using var server = new MatchServer();
         using var a = new PlayerProcess(server.Endpoint, seed: 3, quitAfterLines: 10);
         using var b = new PlayerProcess(server.Endpoint, seed: 4);
         Assert.Equal("QUIT 10", a.Verdict());
-        Assert.Equal("LEFT Your opponent has left the game.", b.Verdict());
+        string[] rb = b.Verdict().Split(' ');
+        Assert.True(rb[0] == "RESULT", string.Join(' ', rb));
+        Assert.Equal(CTaskResultWin, rb[3]); // won
+        Assert.InRange(int.Parse(rb[4], CultureInfo.InvariantCulture), 10, 11); // the board as it stood
     }
 
     [NodeFact]
@@ -74,4 +77,6 @@ public class WholeOnlineGameTests
         Assert.Contains("TOAST Reconnected. The game goes on.", a.Output, StringComparison.Ordinal);
         Assert.Contains("TOAST Your opponent is reconnecting…", b.Output, StringComparison.Ordinal);
     }
+
+    private static readonly string CTaskResultWin = DotsAndBoxes.CTaskResult.RSLT_PLAYER_WIN.ToString(CultureInfo.InvariantCulture);
 }

@@ -58,7 +58,13 @@ public sealed class UserDataTests : IDisposable
             },
             "m_istutorial": false,
             "m_taikyoku_Count": 0,
-            "m_isreviewed": false
+            "m_isreviewed": false,
+            "m_online": {
+                "wins": 0,
+                "loses": 0,
+                "draws": 0,
+                "forfeit_wins": 0
+            }
         }
         """;
 
@@ -80,6 +86,7 @@ public sealed class UserDataTests : IDisposable
         user.m_istutorial = true;
         user.m_taikyoku_Count = 123;
         user.m_isreviewed = true;
+        user.m_online = new COnlineKiroku { wins = 7, loses = 3, draws = 1, forfeit_wins = 2 };
         return user;
     }
 
@@ -116,6 +123,44 @@ public sealed class UserDataTests : IDisposable
         Assert.True(user.m_istutorial);
         Assert.True(user.m_isreviewed);
         Assert.Equal(CSetting.BGM_OFF, user.m_settei.bgm);
+    }
+
+    [Fact]
+    public void A_file_of_a_version_without_online_records_is_complete_and_its_online_records_start_at_zero()
+    {
+        // The file as versions before the online records wrote it: the same keys, without "m_online".
+        var old = JsonNode.Parse(Text(Stored()))!.AsObject();
+        Assert.True(old.Remove("m_online"));
+        File.WriteAllText(SaveFile, old.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+        using var warnings = new LogCapture(Kivo.LogLevel.Warning);
+        var user = new CUser();
+
+        user.LoadGameData(true);
+
+        Assert.Empty(warnings.Lines);
+        Assert.Null(user.DamagedFileMovedTo);
+        Assert.Equal((0, 0, 0, 0), (user.m_online.wins, user.m_online.loses, user.m_online.draws, user.m_online.forfeit_wins));
+        Assert.Equal(Stored().m_kiroku.wins, user.m_kiroku.wins);
+        Assert.Equal(123, user.m_taikyoku_Count);
+    }
+
+    [Theory]
+    [InlineData("{\"wins\": -1, \"loses\": 0, \"draws\": 0, \"forfeit_wins\": 0}", 0, 0)]
+    [InlineData("{\"wins\": 2, \"loses\": 0, \"draws\": 0, \"forfeit_wins\": 5}", 2, 2)]
+    [InlineData("{\"wins\": \"x\", \"loses\": 0, \"draws\": 0, \"forfeit_wins\": 0}", 0, 0)]
+    public void Online_records_out_of_range_or_of_the_wrong_type_are_repaired_with_a_warning(string online, int wins, int forfeits)
+    {
+        var file = JsonNode.Parse(Text(Stored()))!.AsObject();
+        file["m_online"] = JsonNode.Parse(online);
+        File.WriteAllText(SaveFile, file.ToJsonString());
+        using var warnings = new LogCapture(Kivo.LogLevel.Warning);
+        var user = new CUser();
+
+        user.LoadGameData(true);
+
+        Assert.NotEmpty(warnings.Lines);
+        Assert.Equal((wins, forfeits), (user.m_online.wins, user.m_online.forfeit_wins));
+        Assert.Equal(Stored().m_kiroku.loses, user.m_kiroku.loses); // the rest of the file is still read
     }
 
     [Fact]
