@@ -85,7 +85,8 @@ public partial class CTaskOnline
                 break;
             case "server_opponent_away":
                 HoldOpponentClock();
-                Notify(OnlineTexts.OpponentReconnecting());
+                int graceMs = Read<response_opponent>(payload, api)?.grace_ms ?? 0;
+                Notify(OnlineTexts.OpponentReconnecting((graceMs + 999) / 1000));
                 break;
             case "server_opponent_back":
                 ReleaseOpponentClock(Read<response_opponent>(payload, api)?.move_left_ms ?? -1);

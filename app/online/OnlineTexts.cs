@@ -25,7 +25,10 @@ public static class OnlineTexts
 
     public static string Reconnected() => Pick("つなぎなおしました、対戦を続けます", "Reconnected. The game goes on.");
 
-    public static string OpponentReconnecting() => Pick("対戦相手がつなぎなおしています…", "Your opponent is reconnecting…");
+    // With the seconds the server keeps the seat, when it says (0: not said).
+    public static string OpponentReconnecting(int seconds) => seconds > 0
+        ? Pick($"対戦相手がつなぎなおしています…(あと{seconds}秒)", $"Your opponent is reconnecting… ({seconds} s to come back)")
+        : Pick("対戦相手がつなぎなおしています…", "Your opponent is reconnecting…");
 
     public static string OpponentBack() => Pick("対戦相手がもどりました", "Your opponent is back.");
 

@@ -75,7 +75,7 @@ public class WholeOnlineGameTests
         Assert.Contains(server.Log, l => l.Contains($"game over, {side0}-{side1}", StringComparison.Ordinal));
         Assert.Contains("TOAST Reconnecting…", a.Output, StringComparison.Ordinal);
         Assert.Contains("TOAST Reconnected. The game goes on.", a.Output, StringComparison.Ordinal);
-        Assert.Contains("TOAST Your opponent is reconnecting…", b.Output, StringComparison.Ordinal);
+        Assert.Contains("TOAST Your opponent is reconnecting… (30 s to come back)", b.Output, StringComparison.Ordinal);
     }
 
     private static readonly string CTaskResultWin = DotsAndBoxes.CTaskResult.RSLT_PLAYER_WIN.ToString(CultureInfo.InvariantCulture);
