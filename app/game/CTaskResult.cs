@@ -200,6 +200,9 @@ public sealed class CTaskResult : CTaskItem
                     CUtil.app().m_user.m_taikyoku_Count++;
                     CUtil.app().save();
                     setMode(MODE_MAIN);
+
+                    // The buttons answer from here on; the line also tells a bug report how the game ended.
+                    Kivo.Log.Info("Result panel ready: outcome {0}, boxes {1} : {2}", result, m_p1, m_p2);
                 }
 
                 return true;

@@ -113,7 +113,16 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
 
         Assert.True(resultShot != null, $"the result panel showed within 3 minutes ({clicks} clicks on the board)");
         output.WriteLine($"the game ended after {clicks} clicks on the board in {clock.Elapsed.TotalSeconds:0.0} s");
-        Thread.Sleep(1500); // the outcome logo; the panel's buttons answer only after it
+        // The panel's buttons answer once the outcome logo is up, which the game's log says; a machine that draws a few
+        // frames a second takes longer than a player's to get there.
+        string log = Path.Combine(data.Path, "log.txt");
+        var logo = Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains("Result panel ready", StringComparison.Ordinal)))
+        {
+            Assert.True(logo.Elapsed < TimeSpan.FromMinutes(1), "the result panel's buttons were not ready within a minute");
+            Thread.Sleep(100);
+        }
+
         session.Expect("result", Result);
 
         // Records and settings from the game's toolbar over the finished board, then the title through the menu.
@@ -149,6 +158,14 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
         Assert.Equal((3, 3, 0), (saved.m_setting.tate, saved.m_setting.yoko, saved.m_setting.Comlv));
         Assert.Equal(0, saved.m_kiroku.wins.Sum() + saved.m_kiroku.loses.Sum() + saved.m_kiroku.draws.Sum());
         output.WriteLine(string.Join("\n", session.Shots));
+    }
+
+    // The log as the game has written it so far (it keeps the file open for writing).
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     private static void PlayTwinToItsResult(LayoutTwin twin)
