@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using DotsAndBoxes;
 using Kivo.Json;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace Window.Tests;
@@ -14,28 +15,12 @@ public sealed class TruncatedSaveTests(ITestOutputHelper output)
 {
     private const int AT_ONCE = 8;
 
-    // Every value differs from its default; the numbers have up to ten digits.
-    private static CUser EveryValueSet()
-    {
-        var user = new CUser();
-        user.m_setting = new TSetting { ThemeID = 2, PChr0 = 3, PChr1 = 5, Comlv = 4, tate = 7, yoko = 6, firstteban = 2 };
-        user.m_newgamesetting = new TSetting { ThemeID = 2, PChr0 = 4, PChr1 = 6, Comlv = 3, tate = 4, yoko = 3, firstteban = 1 };
-        user.m_kiroku.wins = [33, 123456, 7, 10, 99];
-        user.m_kiroku.loses = [5, 40, 1000, 2, 61];
-        user.m_kiroku.draws = [12, 3, 808, 1, int.MaxValue];
-        user.m_settei = new CSetting { bgm = CSetting.BGM_1, se = CSetting.SE_OFF, game = CSetting.GAME_LOW };
-        user.m_istutorial = true;
-        user.m_taikyoku_Count = 4321;
-        user.m_isreviewed = true;
-        return user;
-    }
-
     [PrivateXFact]
     public void A_save_cut_inside_any_number_never_gives_a_shortened_number_in_the_game()
     {
-        string text = KivoJson.Serialize(EveryValueSet(), JsonFormat.Indented).Value!;
-        var original = Values(text);
-        var defaults = Values(KivoJson.Serialize(new CUser(), JsonFormat.Indented).Value!);
+        string text = KivoJson.Serialize(SaveValues.EveryValueSet(), JsonFormat.Indented).Value!;
+        var original = SaveValues.Of(text);
+        var defaults = SaveValues.Of(KivoJson.Serialize(new CUser(), JsonFormat.Indented).Value!);
         int[] cuts = [.. Enumerable.Range(1, text.Length - 1).Where(c => char.IsAsciiDigit(text[c - 1]) && char.IsAsciiDigit(text[c]))];
         Assert.True(cuts.Length >= 20, "the save has numbers of several digits");
 
@@ -58,7 +43,7 @@ public sealed class TruncatedSaveTests(ITestOutputHelper output)
                 {
                     int? exit = game.WaitForExit(120_000);
                     Assert.True(exit == 0, $"cut {cut}: exit {exit?.ToString() ?? "none (still running)"}:\n{game.Output}");
-                    foreach (var (name, value) in Values(File.ReadAllText(Path.Combine(dir.Path, CUser.FILENAME))))
+                    foreach (var (name, value) in SaveValues.Of(File.ReadAllText(Path.Combine(dir.Path, CUser.FILENAME))))
                     {
                         if (value != original[name] && value != defaults[name])
                         {
@@ -71,37 +56,5 @@ public sealed class TruncatedSaveTests(ITestOutputHelper output)
 
         output.WriteLine($"{cuts.Length} cuts inside numbers, each run by the game");
         Assert.Empty(wrong);
-    }
-
-    // Every value of a save text, by name.
-    private static Dictionary<string, string> Values(string text)
-    {
-        var values = new Dictionary<string, string>();
-        void Walk(JsonNode? node, string name)
-        {
-            switch (node)
-            {
-                case JsonObject obj:
-                    foreach (var member in obj)
-                    {
-                        Walk(member.Value, name.Length == 0 ? member.Key : name + "." + member.Key);
-                    }
-
-                    break;
-                case JsonArray array:
-                    for (int i = 0; i < array.Count; i++)
-                    {
-                        Walk(array[i], name + "[" + i + "]");
-                    }
-
-                    break;
-                default:
-                    values[name] = node?.ToJsonString() ?? "null";
-                    break;
-            }
-        }
-
-        Walk(JsonNode.Parse(text), "");
-        return values;
     }
 }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using DotsAndBoxes;
 using Kivo.Json;
+using TestSupport;
 
 namespace App.Tests.Services.User;
 
@@ -31,36 +32,7 @@ public sealed class DamagedSaveTests : IDisposable
     private static string StoredText => KivoJson.Serialize(UserDataTests.Stored(), JsonFormat.Indented).Value!;
 
     // Every value of the record, by name, as the file holds them.
-    private static Dictionary<string, string> Values(CUser user)
-    {
-        var values = new Dictionary<string, string>();
-        void Walk(JsonNode? node, string name)
-        {
-            switch (node)
-            {
-                case JsonObject obj:
-                    foreach (var member in obj)
-                    {
-                        Walk(member.Value, name.Length == 0 ? member.Key : name + "." + member.Key);
-                    }
-
-                    break;
-                case JsonArray array:
-                    for (int i = 0; i < array.Count; i++)
-                    {
-                        Walk(array[i], name + "[" + i + "]");
-                    }
-
-                    break;
-                default:
-                    values[name] = node?.ToJsonString() ?? "null";
-                    break;
-            }
-        }
-
-        Walk(JsonNode.Parse(KivoJson.Serialize(user).Value!), "");
-        return values;
-    }
+    private static Dictionary<string, string> Values(CUser user) => SaveValues.Of(KivoJson.Serialize(user).Value!);
 
     private static int Differences(CUser a, CUser b)
     {
@@ -105,28 +77,12 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.InRange(usedAsWritten, 0, stored.Length / 2);
     }
 
-    /// <summary>A save whose every value differs from its default, with numbers of up to ten digits.</summary>
-    internal static CUser EveryValueSet()
-    {
-        var user = new CUser();
-        user.m_setting = new TSetting { ThemeID = 2, PChr0 = 3, PChr1 = 5, Comlv = 4, tate = 7, yoko = 6, firstteban = 2 };
-        user.m_newgamesetting = new TSetting { ThemeID = 2, PChr0 = 4, PChr1 = 6, Comlv = 3, tate = 4, yoko = 3, firstteban = 1 };
-        user.m_kiroku.wins = [33, 123456, 7, 10, 99];
-        user.m_kiroku.loses = [5, 40, 1000, 2, 61];
-        user.m_kiroku.draws = [12, 3, 808, 1, int.MaxValue];
-        user.m_settei = new CSetting { bgm = CSetting.BGM_1, se = CSetting.SE_OFF, game = CSetting.GAME_LOW };
-        user.m_istutorial = true;
-        user.m_taikyoku_Count = 4321;
-        user.m_isreviewed = true;
-        return user;
-    }
-
     [Fact]
     public void A_save_cut_at_any_position_keeps_only_values_that_equal_the_originals()
     {
-        var original = Values(EveryValueSet());
+        var original = Values(SaveValues.EveryValueSet());
         var defaults = Values(new CUser());
-        string text = KivoJson.Serialize(EveryValueSet(), JsonFormat.Indented).Value!;
+        string text = KivoJson.Serialize(SaveValues.EveryValueSet(), JsonFormat.Indented).Value!;
         var wrong = new List<string>();
         int keptAtLastLine = 0;
         for (int cut = 0; cut < text.Length; cut++)
@@ -158,7 +114,7 @@ public sealed class DamagedSaveTests : IDisposable
     public void A_number_cut_at_the_end_of_the_text_falls_back_and_the_warning_says_so()
     {
         using var warnings = new LogCapture(Kivo.LogLevel.Warning);
-        string text = KivoJson.Serialize(EveryValueSet(), JsonFormat.Indented).Value!;
+        string text = KivoJson.Serialize(SaveValues.EveryValueSet(), JsonFormat.Indented).Value!;
         int end = text.IndexOf("123456", StringComparison.Ordinal) + 3;
         File.WriteAllText(SaveFile, text[..end]);
 
