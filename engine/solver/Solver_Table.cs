@@ -59,7 +59,12 @@ public sealed unsafe class Solver_Table : IDisposable
     private int data_bits;
     private bool rich;
     private int generation_value;
-    private long filled_count;
+    // The fill count, kept in stripes one cache line apart and chosen by the thread: one shared counter beside
+    // the fields that every probe reads made each store into an empty slot evict those fields from the cache of
+    // every other thread searching the table.
+    private const int fill_stripes = 64;
+    private const int stripe_spread = 8;
+    private readonly long[] fill_counts = new long[(fill_stripes + 1) * stripe_spread];
 
     /// <summary>
     /// A table of at most megabytes MB (at least <see cref="min_megabytes"/>), a power of two of buckets; it
@@ -125,7 +130,18 @@ public sealed unsafe class Solver_Table : IDisposable
     public bool concurrent { get; set; }
 
     /// <summary>Entries written into an empty slot since the last clear.</summary>
-    public long filled => Interlocked.Read(ref filled_count);
+    public long filled
+    {
+        get
+        {
+            long sum = 0;
+            for (int i = stripe_spread; i < fill_counts.Length; i += stripe_spread)
+            {
+                sum += Interlocked.Read(ref fill_counts[i]);
+            }
+            return sum;
+        }
+    }
 
     /// <summary>The generation that new entries get (0 to 3); see <see cref="next_generation"/>.</summary>
     public int generation => generation_value;
@@ -136,7 +152,7 @@ public sealed unsafe class Solver_Table : IDisposable
     public void clear()
     {
         NativeMemory.Clear(first_entry, (nuint)size_bytes);
-        filled_count = 0;
+        Array.Clear(fill_counts);
     }
 
     /// <summary>Sets the width of the keys to come, emptying the table when it changes.</summary>
@@ -163,13 +179,16 @@ public sealed unsafe class Solver_Table : IDisposable
 
     private void count_filled()
     {
+        // The first stripe starts a line after the array's start, so that no stripe shares a line with the
+        // array's header or with whatever lies before it.
+        int stripe = stripe_spread * (1 + (Environment.CurrentManagedThreadId & (fill_stripes - 1)));
         if (concurrent)
         {
-            Interlocked.Increment(ref filled_count);
+            Interlocked.Increment(ref fill_counts[stripe]);
         }
         else
         {
-            filled_count++;
+            fill_counts[stripe]++;
         }
     }
 
@@ -361,7 +380,7 @@ public sealed unsafe class Solver_Table : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(header[12..], key_bits_value);
         BinaryPrimitives.WriteInt32LittleEndian(header[16..], generation_value);
         BinaryPrimitives.WriteInt32LittleEndian(header[20..], 0);
-        BinaryPrimitives.WriteInt64LittleEndian(header[24..], filled_count);
+        BinaryPrimitives.WriteInt64LittleEndian(header[24..], filled);
         output.Write(header);
         for (long at = 0; at < size_bytes; at += int.MaxValue)
         {
@@ -408,6 +427,6 @@ public sealed unsafe class Solver_Table : IDisposable
             throw new InvalidDataException("the table file is cut short");
         }
         generation_value = gen;
-        filled_count = filled;
+        fill_counts[stripe_spread] = filled;
     }
 }
