@@ -8,7 +8,9 @@ namespace dots_and_boxes;
 /// </summary>
 public sealed class Busy_Positions
 {
-    private const int slot_bits = 16;
+    // 4096 slots of 64 bytes: 256 KB, which stays in a core's cache, for the few hundred positions that 14
+    // threads are on at once (a slot is looked at for every line of every position with enough open lines).
+    private const int slot_bits = 12;
 
     // One counter per 64-byte line, so that threads on different positions do not share cache lines.
     private const int spread = 16;
