@@ -30,9 +30,11 @@ namespace dots_and_boxes;
 // With nothing to take and every box left two-sided, the position is chains and loops only, valued at once
 // (see Chain_Endgame).
 // Symmetric positions share a table entry; a position's value lies within ± the boxes left, which cuts off
-// windows it cannot reach.
+// windows it cannot reach. A safe line whose next position the table bounds so that the line cannot raise the
+// window is not searched: its bound is an upper bound as good as the one a search failing low would return.
 public sealed partial class Exact_Solver
 {
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     private int search(ulong drawn, int alpha, int beta)
     {
         if ((++nodes & tick_mask) == 0)
@@ -175,7 +177,10 @@ public sealed partial class Exact_Solver
         {
             first = -1;
         }
-        if (keyed && capturable == 0 && open_count >= table_cut_min_open && cut_by_table(drawn, safe, open_count - 1, z, out int cut, out int cut_line))
+        // Per safe line in capped, a ceiling on its value that the table gave while looking for a cut.
+        Span<int> ceiling = stackalloc int[Solver_Shape.max_lines];
+        ulong capped = 0;
+        if (keyed && capturable == 0 && open_count >= table_cut_min_open && cut_by_table(drawn, safe, open_count - 1, z, ceiling, ref capped, out int cut, out int cut_line))
         {
             int canonical_cut = symmetry == 0 ? cut_line : symmetries!.map_line(symmetry, cut_line);
             table.store(key, cut, Solver_Table.lower, canonical_cut, open_count);
@@ -209,6 +214,17 @@ public sealed partial class Exact_Solver
                 int line = order[i];
                 if (pass == 1 && ((deferred >> line) & 1) == 0)
                 {
+                    continue;
+                }
+                if (((capped >> line) & 1) != 0 && ceiling[line] <= a)
+                {
+                    // The table already holds this line's value at or below the window: its search could
+                    // not raise it, and its ceiling is as good an upper bound as the search would return.
+                    if (ceiling[line] > best)
+                    {
+                        best = ceiling[line];
+                        best_line = line;
+                    }
                     continue;
                 }
                 int k = completed_by(drawn, line);
@@ -270,8 +286,10 @@ public sealed partial class Exact_Solver
     /// <summary>
     /// Whether a safe line leads to a position that the table already bounds low enough for this node to cut
     /// off at once (a safe line leaves the opponent nothing to take, so the child's key is its mask's key).
+    /// Along the way, the safe lines whose position the table bounds from below (for the opponent) get that
+    /// bound, negated, as a ceiling on their value, and their bits in capped.
     /// </summary>
-    private bool cut_by_table(ulong drawn, ulong safe, int child_open, int beta, out int value, out int line)
+    private bool cut_by_table(ulong drawn, ulong safe, int child_open, int beta, Span<int> ceiling, ref ulong capped, out int value, out int line)
     {
         // All the keys first, each bucket's load started at once: the probes then wait for memory together
         // rather than one after another.
@@ -287,10 +305,18 @@ public sealed partial class Exact_Solver
         for (; safe != 0; safe &= safe - 1)
         {
             line = BitOperations.TrailingZeroCount(safe);
-            if (table.probe(keys[n++], out int v, out int bound, out _) && bound != Solver_Table.lower && -v >= beta)
+            if (table.probe(keys[n++], out int v, out int bound, out _))
             {
-                value = -v;
-                return true;
+                if (bound != Solver_Table.lower && -v >= beta)
+                {
+                    value = -v;
+                    return true;
+                }
+                if (bound != Solver_Table.upper)
+                {
+                    ceiling[line] = -v;
+                    capped |= 1UL << line;
+                }
             }
         }
         value = 0;
