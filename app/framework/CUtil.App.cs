@@ -39,6 +39,7 @@ public static partial class CUtil
         _app = null;
         CurrentGameFile.Reset();
         PressedKeys.take();
+        FocusRing.reset();
         CApp.dropBridge();
     }
 

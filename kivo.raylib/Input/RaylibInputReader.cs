@@ -102,6 +102,8 @@ internal sealed class RaylibInputReader
             (KeyboardKey.Down, "Down"),
             (KeyboardKey.LeftControl, "Control"),
             (KeyboardKey.RightControl, "Control"),
+            (KeyboardKey.LeftShift, "Shift"),
+            (KeyboardKey.RightShift, "Shift"),
         };
         for (KeyboardKey k = KeyboardKey.A; k <= KeyboardKey.Z; k++)
         {

@@ -55,4 +55,7 @@ public enum Key
 
     /// <summary>Either Control key (for shortcuts such as Ctrl+Z).</summary>
     Control,
+
+    /// <summary>Either Shift key (Shift+Tab steps the keyboard focus backwards).</summary>
+    Shift,
 }
