@@ -26,7 +26,7 @@ public sealed partial class CTaskGame
             pressToolbar(CTaskToolbar.SP_BTN_HINT);
         }
 
-        if (pressed.Contains(Key.Backspace) || (pressed.Contains(Key.Z) && input.Keys.Contains(Key.Control)))
+        if (pressed.Contains(Key.Backspace) || (pressed.Contains(Key.Z) && PressedKeys.control(pressed, input)))
         {
             pressToolbar(CTaskToolbar.SP_BTN_MATTA);
         }

@@ -95,6 +95,12 @@ public sealed partial class CTaskGame
             case MENU_TITLE:
                 setMode(MODE_OUT);
                 break;
+            case MENU_SAVE:
+                saveGame();
+                break;
+            case MENU_OPEN:
+                openGameList();
+                break;
         }
 
         return true;
@@ -108,8 +114,10 @@ public sealed partial class CTaskGame
             return true;
         }
 
+        var closed = m_task[TSK_SETTING];
         setMode(resumeMode());
         release(m_task, TSK_SETTING, 1, true);
+        afterSubScreen(closed);
         return true;
     }
 

@@ -254,6 +254,27 @@ public static class Icons
                     Ink.RoundRect(c, new SKRect(cx - 4.0f * u, cy - 4.0f * u, cx + 4.0f * u, cy + 4.0f * u), 1.4f * u, col);
                     break;
                 }
+            case "save":
+                {
+                    // A tray with an arrow down into it.
+                    Ink.Line(c, cx, cy - 4.2f * u, cx, cy + 0.8f * u, col, 1.4f * u);
+                    using var head = new SKPath();
+                    head.MoveTo(cx - 2.6f * u, cy - 0.6f * u);
+                    head.LineTo(cx + 2.6f * u, cy - 0.6f * u);
+                    head.LineTo(cx, cy + 2.4f * u);
+                    head.Close();
+                    Ink.PathShape(c, head, col, col, 0.4f * u);
+                    Ink.Line(c, cx - 4.2f * u, cy + 1.6f * u, cx - 4.2f * u, cy + 4.0f * u, col, 1.2f * u);
+                    Ink.Line(c, cx + 4.2f * u, cy + 1.6f * u, cx + 4.2f * u, cy + 4.0f * u, col, 1.2f * u);
+                    Ink.Line(c, cx - 4.2f * u, cy + 4.0f * u, cx + 4.2f * u, cy + 4.0f * u, col, 1.2f * u);
+                    break;
+                }
+            case "folder":
+                {
+                    Ink.RoundRect(c, new SKRect(cx - 4.4f * u, cy - 3.6f * u, cx - 0.6f * u, cy - 1.4f * u), 0.6f * u, col);
+                    Ink.RoundRect(c, new SKRect(cx - 4.4f * u, cy - 2.4f * u, cx + 4.4f * u, cy + 3.8f * u), 0.8f * u, col);
+                    break;
+                }
             default:
                 throw new ArgumentException("unknown icon " + kind);
         }

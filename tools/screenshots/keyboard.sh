@@ -1,7 +1,8 @@
 #!/bin/sh
 # Screenshots of the keyboard's focus ring in both languages, from the real window under Xvfb with real X key
 # events (xdotool): the ring on a toolbar button of a game against the computer, and on a button of its menu.
-# Run from the repository root after `dotnet build app`: sh tools/screenshots/keyboard.sh [out-dir]   (default docs)
+# Run from the repository root after `dotnet build app` (the built program is run itself, so that stopping it
+# stops the game before the next language starts): sh tools/screenshots/keyboard.sh [out-dir]   (default docs)
 set -eu
 OUT=$(realpath "${1:-docs}")
 REPO=$(pwd)
@@ -22,7 +23,7 @@ shot() {
 
 for LANG_OPT in en ja; do
   DATA=$(mktemp -d)
-  (cd "$DATA" && exec dotnet run --project "$REPO/app" --no-build -- --lang "$LANG_OPT" --data-dir "$DATA" --start pve >/dev/null 2>&1) &
+  (cd "$DATA" && exec "$REPO/app/bin/Debug/net10.0/DotsAndBoxes" --lang "$LANG_OPT" --data-dir "$DATA" --start pve >/dev/null 2>&1) &
   APP=$!
   sleep 8
   key Tab; key Tab; shot focus-ring-toolbar          # the ring on the second button of the game screen

@@ -71,7 +71,8 @@ public static class FocusRing
 
         if (pressed.Contains(Key.Tab))
         {
-            step(scene, input.Keys.Contains(Key.Shift) ? -1 : 1);
+            // Shift pressed with Tab in this frame counts even when a quick tap has let it go already.
+            step(scene, input.Keys.Contains(Key.Shift) || pressed.Contains(Key.Shift) ? -1 : 1);
             input = input with { KeysPressed = new KeySet(pressed.Bits & ~new KeySet().With(Key.Tab).Bits) };
         }
         else if (s_focused is not null && (pressed.Contains(Key.Enter) || pressed.Contains(Key.Space)))

@@ -182,7 +182,7 @@ public sealed class FocusRingTests
         TabTo(Key, "ButtonGameMenu");
         s.Keys(Kivo.Key.Enter);
         s.Driver.Step(20);
-        Assert.Equal(["ButtonBack", "ButtonNewgame", "ButtonHowto", "ButtonKiroku", "ButtonTitle"], Round(Key));
+        Assert.Equal(["ButtonBack", "ButtonNewgame", "ButtonSave", "ButtonOpen", "ButtonHowto", "ButtonKiroku", "ButtonTitle"], Round(Key));
         TabTo(Key, "ButtonBack");
         s.Keys(Kivo.Key.Space);
         s.StepUntil(() => s.Mode == CTaskGame.MODE_PLAYER, "back to the game");
