@@ -40,6 +40,7 @@ public static partial class CUtil
         CurrentGameFile.Reset();
         PressedKeys.take();
         FocusRing.reset();
+        SessionScore.reset();
         CApp.dropBridge();
     }
 
