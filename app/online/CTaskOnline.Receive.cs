@@ -141,6 +141,7 @@ public partial class CTaskOnline
         }
 
         CM.SetRoom(uid[0], uid[1], room.now_teban, matching.room_id, matching.resume_key);
+        CM.SeatKeptMs = Math.Max(0, matching.grace_ms);
         m_gameEnd = null;
         StartClock(room.max_moti_sec);
         setMode(MODE_MATCH);

@@ -118,6 +118,30 @@ public class OnlineGameTests
         Assert.Equal(1, g.S.LinesOnScreen);
     }
 
+    [NodeTheory]
+    [InlineData("en", 20000, 60, "Reconnecting… 0:", 20)] // the server keeps the seat for less than the client tries
+    [InlineData("ja", 20000, 60, "つなぎなおし中 0:", 20)]
+    [InlineData("en", 0, 45, "Reconnecting… 0:", 45)] // the server said nothing: until the client gives up
+    public void While_the_connection_is_opened_again_the_own_pill_counts_down_the_time_left_to_come_back(
+        string lang, int graceMs, int giveUpSec, string prefix, int most)
+    {
+        using var server = new RecordingServer();
+        using var g = new OnlineGameSession(server.Endpoint, lang: lang, reconnectGiveUpSec: giveUpSec);
+        g.NetworkButton();
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+        g.StepUntil(() => server.ReceivedApi("entry").Length == 1, "the entry");
+        server.Push(MATCHED_SECOND.Replace("\"room_id\":\"r1\",", $"\"room_id\":\"r1\",\"resume_key\":\"K\",\"grace_ms\":{graceMs},", StringComparison.Ordinal));
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETCOM, "the match");
+
+        server.DisconnectAll();
+        g.StepUntil(() => g.Online?.isReconnecting() == true && g.Game.netClock.shown != null, "the lost connection");
+        string shown = g.Game.netClock.shown!;
+        Assert.StartsWith(prefix, shown, StringComparison.Ordinal);
+        int seconds = int.Parse(shown[(shown.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, most - 5, most);
+        Assert.Equal(CTaskGame.MODE_NETCOM, g.Mode); // the game waits; nothing is lost yet
+    }
+
     [NodeFact]
     public void Remote_lines_are_played_only_when_legal_and_in_turn()
     {
