@@ -256,7 +256,15 @@ public sealed partial class CTaskReplay : CTaskItem
     }
 
     /// <summary>After a what-if game the replay of the game played comes back to the step the what-if left from.</summary>
-    public void resumeAt(int at) => m_resumeAt = at;
+    public void resumeAt(int at)
+    {
+        m_resumeAt = at;
+        if (m_game.m_mode == CTaskGame.MODE_END)
+        {
+            step = -1;
+            press(() => onUpdate()); // shown at once, not a step later
+        }
+    }
 
     /// <summary>Whether <paramref name="line"/> is a line of the board not yet drawn at the step shown.</summary>
     private bool isOpen(int line)
