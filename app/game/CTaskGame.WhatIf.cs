@@ -60,7 +60,7 @@ public sealed partial class CTaskGame
         playMove(line);
         b.updateboard();
         afterMove();
-        toast(ReplayTexts.WhatIfStarted(from + 1));
+        sayLong(ReplayTexts.WhatIfStarted(from + 1));
         return true;
     }
 
@@ -112,7 +112,7 @@ public sealed partial class CTaskGame
         setToolbar(TOOLBARSTATUS_END);
         info()?.setteban(2);
         replay()?.resumeAt(from);
-        toast(ReplayTexts.BackToGame());
+        sayLong(ReplayTexts.BackToGame());
         return true;
     }
 
@@ -132,9 +132,14 @@ public sealed partial class CTaskGame
     {
         if (m_played is not null && m_frame == 0 && board() is { } b)
         {
-            toast(ReplayTexts.WhatIfOver(b.playerscore0, b.playerscore1));
+            sayLong(ReplayTexts.WhatIfOver(b.playerscore0, b.playerscore1));
         }
     }
+
+    /// <summary>Steps a what-if game's notice stays: it says which key leads back, so it is given time to be read.</summary>
+    public const int NOTICE_STEPS = 150;
+
+    private void sayLong(string text) => m_taskMgr.start(new CTaskToast(text, NOTICE_STEPS)).release();
 
     // How many first lines two games share: where the what-if game left the game as played.
     private static int commonStart(int[] a, IReadOnlyList<int> b)

@@ -352,7 +352,7 @@ public sealed partial class CTaskReplay : CTaskItem
     /// <summary>Leaves the replay at once, before the board changes under it (a what-if game begins).</summary>
     public void stop() => leave();
 
-    private void toast(string text) => m_taskMgr.start(new CTaskToast(text, 150, 1)).release();
+    private void toast(string text) => m_taskMgr.start(new CTaskToast(text, CTaskGame.NOTICE_STEPS)).release();
 
     /// <summary>The board after the first <paramref name="count"/> of <paramref name="lines"/>, from the empty board of that size.</summary>
     public static Board positionAfter(int rows, int cols, IReadOnlyList<int> lines, int count)

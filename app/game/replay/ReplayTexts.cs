@@ -32,7 +32,7 @@ public static class ReplayTexts
 
     public static string Back() => Pick("実戦に戻る", "Back");
 
-    public static string VersusComputer() => Pick("対コンピューター", "vs Computer");
+    public static string VersusComputer() => Pick("CPUと対戦", "vs Computer");
 
     public static string BothSides() => Pick("一人で両方", "Both sides");
 

@@ -41,7 +41,7 @@ public sealed class WhatIfTests
 
     [Theory]
     [InlineData("en", "What if: from line 5. Escape goes back to the game.", "What-if over: ", "Back to the game as it was played.", "vs Computer")]
-    [InlineData("ja", "もしも: 5手目から。Escで実戦に戻ります", "もしもの結果 ", "実戦に戻りました", "対コンピューター")]
+    [InlineData("ja", "もしも: 5手目から。Escで実戦に戻ります", "もしもの結果 ", "実戦に戻りました", "CPUと対戦")]
     public void A_what_if_game_from_the_review_and_back_leaves_the_game_as_played_and_the_records_untouched(
         string lang, string started, string over, string back, string sides)
     {
@@ -193,6 +193,66 @@ public sealed class WhatIfTests
         s.PlayToResult();
         s.StepUntil(() => s.Result is { m_mode: CTaskItem.MODE_MAIN }, "the new game's result");
         Assert.Equal(GameSession.User.m_taikyoku_Count, int.Parse(records.Split(';')[1], System.Globalization.CultureInfo.InvariantCulture) + 1);
+        Assert.Empty(s.Problems);
+    }
+
+    [Fact]
+    public void Escape_stops_the_computers_turn_and_a_what_if_from_a_what_ifs_end_still_returns_to_the_game_as_played()
+    {
+        using var s = Open(3);
+        s.PlayToResult();
+        s.StepUntil(() => s.Result is { m_mode: CTaskItem.MODE_MAIN }, "the result panel ready");
+        var game = s.Game.kifu.ToArray();
+        var boxes = GameSession.EngineBoxes();
+        s.Keys(Key.Escape);
+
+        // A what-if game left during the computer's turn: its search stops and the engine holds the game as played.
+        s.Keys(Key.Home);
+        s.Keys(Key.Right);
+        s.Click(OtherLine(3, game, 1));
+        Assert.True(s.Game.inWhatIf);
+        s.StepUntil(() => s.Mode == CTaskGame.MODE_COM || s.Mode == CTaskGame.MODE_PLAYER, "the what-if game under way");
+        if (s.Mode == CTaskGame.MODE_PLAYER)
+        {
+            s.Click(GameSession.FirstLegal());
+            s.StepUntil(() => s.Mode == CTaskGame.MODE_COM, "the computer's turn");
+        }
+
+        s.Keys(Key.Escape);
+        Assert.False(s.Game.inWhatIf);
+        Assert.Equal(CTaskGame.MODE_END, s.Mode);
+        Assert.False(CApp.m_think.m_isThinking);
+        s.Driver.Step(30);
+        Assert.Equal(game, s.Game.kifu);
+        Assert.Equal(boxes, GameSession.EngineBoxes());
+        Assert.True(DBRule.Rule_CheckTumi());
+
+        // A what-if game played to its end is replayed in turn; another line there starts a second one, and Back
+        // returns to the game as played, not to the first what-if game.
+        s.Keys(Key.Home);
+        s.Click(OtherLine(3, game, 0));
+        while (s.Mode != CTaskGame.MODE_END)
+        {
+            s.UntilPlayerOrEnd();
+            if (s.Mode == CTaskGame.MODE_PLAYER)
+            {
+                s.Click(GameSession.FirstLegal());
+            }
+        }
+
+        var first = s.Game.kifu.ToArray();
+        Assert.NotEqual(game, first);
+        s.Keys(Key.Home);
+        Assert.Equal(0, s.Game.replay()!.step);
+        s.Keys(Key.Right);
+        s.Click(OtherLine(3, first, 1));
+        Assert.True(s.Game.inWhatIf);
+        Assert.Equal(first[0], s.Game.kifu[0]);
+        s.UntilPlayerOrEnd();
+        s.Driver.Click(WhatIfBar + CTaskReplay.RETURN);
+        s.Driver.Step();
+        Assert.Equal(game, s.Game.kifu);
+        Assert.Equal(boxes, GameSession.EngineBoxes());
         Assert.Empty(s.Problems);
     }
 }
