@@ -149,6 +149,39 @@ public sealed class ReplayTests
         Assert.Empty(s.Problems);
     }
 
+    [Fact]
+    public void A_finished_game_opened_from_its_text_is_replayed()
+    {
+        // The text of a game played here (Ctrl+C), opened in a new game before its first line (Ctrl+V).
+        string text;
+        int[] game;
+        using (var played = Open(CTaskGame.VSMODE_PVE, 3))
+        {
+            played.PlayToResult();
+            game = played.Game.kifu.ToArray();
+            played.Keys(Key.Control, Key.C);
+            text = played.Host.ClipboardText!;
+        }
+
+        using var s = Open(CTaskGame.VSMODE_PVE, 3);
+        s.UntilPlayer();
+        s.Host.ClipboardText = text;
+        s.Keys(Key.Control, Key.V);
+        s.StepUntil(() => s.Result is { m_mode: CTaskItem.MODE_MAIN }, "the opened game's result");
+        Assert.Equal(game, s.Game.kifu);
+        Assert.False(s.Game.recordable);
+
+        s.Keys(Key.Home);
+        AssertAt(s, game, 0);
+        s.Keys(Key.D3);
+        s.Keys(Key.P);
+        s.Driver.Step(CTaskReplay.SPEEDS[2] * 5);
+        AssertAt(s, game, 5);
+        s.Keys(Key.End);
+        AssertAt(s, game, game.Length);
+        Assert.Empty(s.Problems);
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("ja")]
