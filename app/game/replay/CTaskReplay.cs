@@ -22,6 +22,10 @@ public sealed partial class CTaskReplay : CTaskItem
     private readonly CTaskGame m_game;
     private int m_tick;
     private bool m_jumpPending;
+    private int m_jumpWait;
+
+    /// <summary>Steps the jump waits for the solver before it says that it is still judging the game.</summary>
+    public const int JUDGING_NOTICE_STEPS = 20;
     private int m_resumeAt = -1;
 
     public CTaskReplay(CTaskGame game)
@@ -208,31 +212,34 @@ public sealed partial class CTaskReplay : CTaskItem
         }
 
         m_jumpPending = true;
-        if (!tryJump())
-        {
-            toast(ReplayTexts.Judging());
-        }
+        m_jumpWait = 0;
+        tryJump();
     }
 
-    private bool tryJump()
+    private void tryJump()
     {
         if (m_game.analysis()?.judge() is not { settled: true } j)
         {
-            return false;
+            // Most games are judged within a few steps; a long wait (early positions of a large board) is said.
+            if (++m_jumpWait == JUDGING_NOTICE_STEPS)
+            {
+                toast(ReplayTexts.Judging());
+            }
+
+            return;
         }
 
         m_jumpPending = false;
         if (j.firstDrop < 0)
         {
             toast(ReplayTexts.NoDrop(j.judged, j.positions));
-            return true;
+            return;
         }
 
         step = j.firstDrop;
         setCursor(m_game.kifu[j.firstDrop]); // the line that gave value away carries the arrow
         m_cursorPointer = pointer();
         toast(ReplayTexts.Dropped(j.firstDrop + 1, j.unjudgedBefore));
-        return true;
     }
 
     /// <summary>A line chosen in the review: the game's own next line steps on, another open line starts a what-if game.</summary>
