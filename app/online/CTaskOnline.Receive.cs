@@ -167,7 +167,12 @@ public partial class CTaskOnline
             CM.AddRemoteMove(put.put_data);
         }
 
-        Teban();
+        // A line that arrives with the match, before the game has taken it (the opponent moved first at once), leaves
+        // the mode at MODE_MATCH: the game waits for that mode, and MatchStart then finds whose turn it is.
+        if (m_mode != MODE_MATCH)
+        {
+            Teban();
+        }
     }
 
     private void OnGameEnd(string payload, string api)

@@ -98,6 +98,27 @@ public class OnlineGameTests
     }
 
     [NodeFact]
+    public void The_opponents_first_line_arriving_with_the_match_starts_the_game_with_the_opponent_first_and_plays_it()
+    {
+        // A player matched at once with someone who moves at once gets the match and the first line together. The
+        // game must take the match (not wait for it until the search gives up) and seat the opponent first.
+        using var server = new RecordingServer();
+        using var g = new OnlineGameSession(server.Endpoint);
+        g.NetworkButton();
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+        g.StepUntil(() => server.ReceivedApi("entry").Length == 1, "the entry");
+        server.Push(MATCHED_SECOND);
+        server.Push("{\"api\":\"server_put\",\"room_obj\":{\"now_teban\":\"u-own\"},\"put_data\":21,\"put_uid\":\"u-b\"}");
+        Assert.True(SpinWait.SpinUntil(() => g.Online!.CM.EventsWaiting >= 2, TimeSpan.FromSeconds(20)), "both messages arrived");
+
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETPLAYER, "the local player's turn after the opponent's first line");
+        Assert.Contains("Matched! You move second.", g.Toasts);
+        Assert.Equal((CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
+        Assert.NotNull(g.S.Line(21));
+        Assert.Equal(1, g.S.LinesOnScreen);
+    }
+
+    [NodeFact]
     public void Remote_lines_are_played_only_when_legal_and_in_turn()
     {
         using var log = new TraceCapture();
