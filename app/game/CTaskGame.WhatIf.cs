@@ -73,6 +73,16 @@ public sealed partial class CTaskGame
         }
 
         vsmode = vsmode == VSMODE_PVE ? VSMODE_PVP : VSMODE_PVE;
+
+        // While one person plays both sides the panels are named as in a game of two players.
+        if (vsmode == VSMODE_PVP)
+        {
+            info()?.setPlayerName(PLAYER_PLAYER0, PLAYER_PLAYER1);
+        }
+        else
+        {
+            info()?.setPlayerName(teban[0], teban[1]);
+        }
         if (m_mode == MODE_PLAYER)
         {
             setMode(MODE_BRANCH); // the side to move may now be the computer's
@@ -99,6 +109,7 @@ public sealed partial class CTaskGame
         hidehint();
         setUpLines(b, played.lines);
         vsmode = played.vsmode;
+        info()?.setPlayerName(teban[0], teban[1]);
         ren_0 = played.ren_0;
         ren_1 = played.ren_1;
         if (analysis() is { } view && view.isOn != played.analysisOn)
@@ -122,6 +133,7 @@ public sealed partial class CTaskGame
         if (m_played is { } played)
         {
             vsmode = played.vsmode;
+            info()?.setPlayerName(teban[0], teban[1]);
             m_played = null;
             board()?.showStrips(true);
         }

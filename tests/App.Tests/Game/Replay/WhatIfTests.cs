@@ -163,6 +163,8 @@ public sealed class WhatIfTests
         s.Driver.Step();
         Assert.True(s.Game.whatIfBothSides);
         Assert.Equal("Both sides", s.Driver.TextOf(WhatIfBar + CTaskReplay.SIDES + "/Text"));
+        string rightName = GameSession.MainLayer + "ObjectPlayerInfoR(Clone)/ImageInfoPlayer";
+        Assert.Equal(CUiUtil.sheetSprite(CGamePanel.labelSheet(), CGamePanel.LABEL_SECOND_PLAYER), s.Driver.Get<Kivo.Image>(rightName).Sprite);
         for (int i = 0; i < 6; i++)
         {
             int before = s.Game.kifu.Count;
@@ -178,6 +180,7 @@ public sealed class WhatIfTests
         s.Driver.Step();
         Assert.False(s.Game.inWhatIf);
         Assert.Equal(CTaskGame.VSMODE_PVE, s.Game.vsmode);
+        Assert.Equal(CUiUtil.sheetSprite(CGamePanel.labelSheet(), s.Game.comlevel), s.Driver.Get<Kivo.Image>(rightName).Sprite);
         Assert.Equal(game, s.Game.kifu);
         s.Keys(Key.Down);
         s.Keys(Key.Enter);
