@@ -55,4 +55,6 @@ public enum Key
 
     /// <summary>Either Control key (for shortcuts such as Ctrl+Z).</summary>
     Control,
+    Home,
+    End,
 }
