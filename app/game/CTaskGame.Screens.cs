@@ -128,6 +128,7 @@ public sealed partial class CTaskGame
     // Mode 2000: 90 steps after the last line the result panel opens, once per game.
     private bool updateEnd()
     {
+        whatIfEnded();
         if (m_frame < FRAMES_RESULT)
         {
             m_frame++;

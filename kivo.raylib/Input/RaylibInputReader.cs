@@ -100,6 +100,8 @@ internal sealed class RaylibInputReader
             (KeyboardKey.Right, "Right"),
             (KeyboardKey.Up, "Up"),
             (KeyboardKey.Down, "Down"),
+            (KeyboardKey.Home, "Home"),
+            (KeyboardKey.End, "End"),
             (KeyboardKey.LeftControl, "Control"),
             (KeyboardKey.RightControl, "Control"),
             (KeyboardKey.LeftShift, "Shift"),

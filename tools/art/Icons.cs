@@ -86,6 +86,29 @@ public static class Icons
                     Ink.PathShape(c, p, col, col, 1.2f * u);
                     break;
                 }
+            case "first":
+            case "last":
+                {
+                    // A bar at the end the button jumps to, and a triangle pointing at it.
+                    float d = kind == "first" ? -1 : 1;
+                    Ink.Line(c, cx + d * 3.4f * u, cy - 3.8f * u, cx + d * 3.4f * u, cy + 3.8f * u, col, 1.6f * u);
+                    using var p = new SKPath();
+                    p.MoveTo(cx + d * 2.0f * u, cy);
+                    p.LineTo(cx - d * 3.4f * u, cy - 3.8f * u);
+                    p.LineTo(cx - d * 3.4f * u, cy + 3.8f * u);
+                    p.Close();
+                    Ink.PathShape(c, p, col, col, 1.0f * u);
+                    break;
+                }
+            case "pause":
+                Ink.RoundRect(c, new SKRect(cx - 3.2f * u, cy - 3.8f * u, cx - 0.8f * u, cy + 3.8f * u), 0.6f * u, col);
+                Ink.RoundRect(c, new SKRect(cx + 0.8f * u, cy - 3.8f * u, cx + 3.2f * u, cy + 3.8f * u), 0.6f * u, col);
+                break;
+            case "drop":
+                // An exclamation mark: the first line that gave value away.
+                Ink.RoundRect(c, new SKRect(cx - 1.2f * u, cy - 4.4f * u, cx + 1.2f * u, cy + 1.4f * u), 1.2f * u, col);
+                Ink.Circle(c, cx, cy + 3.4f * u, 1.3f * u, col);
+                break;
             case "play":
                 {
                     using var p = new SKPath();
