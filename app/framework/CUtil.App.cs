@@ -39,6 +39,8 @@ public static partial class CUtil
         _app = null;
         CurrentGameFile.Reset();
         PressedKeys.take();
+        FocusRing.reset();
+        SessionScore.reset();
         CApp.dropBridge();
     }
 
