@@ -11,18 +11,10 @@ public sealed class CTaskCom : CTaskItem
     public const int MODE_PLAYED = 10;
 
     public CTaskGame m_gameTask;
-    public long m_timerStart;
-    public bool m_isTimerEnd;
-    public bool m_isRenewThink;
-    public int[]? m_CSAban;
 
-    public CTaskCom(CTaskGame gameTask, int[]? csaban)
+    public CTaskCom(CTaskGame gameTask)
     {
         m_gameTask = gameTask;
-        m_CSAban = csaban;
-        m_timerStart = 0;
-        m_isTimerEnd = false;
-        m_isRenewThink = false;
     }
 
     /// <summary>Steps counted after the search before the move is played, by the pace setting.</summary>

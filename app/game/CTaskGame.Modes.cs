@@ -17,11 +17,9 @@ public sealed partial class CTaskGame
     public const int MODE_BRANCH = 1000;
     public const int MODE_PLAYER = 1010;
     public const int MODE_COM = 1020;
-    public const int MODE_KOMA_MOVE = 1030;
     public const int MODE_HINT = 1040;
     public const int MODE_HINT_WAIT = 1041;
     public const int MODE_END = 2000;
-    public const int MODE_AUTOPLAY = 2010;
     public const int MODE_SETTING = 2020;
     public const int MODE_NETWORK = 2030;
     public const int MODE_NETWORK_MATCH = 2031;
@@ -29,7 +27,6 @@ public sealed partial class CTaskGame
     public const int MODE_NETPLAYER = 2040;
     public const int MODE_NETCOM = 2050;
     public const int MODE_NETEND = 2060;
-    public const int MODE_ERROR = 9999;
 
     // Child slots (Tasks).
     public const int TSK_BOARD = 0;
@@ -37,15 +34,7 @@ public sealed partial class CTaskGame
     public const int TSK_RESULT = 2;
     public const int TSK_TOOLBAR = 3;
     public const int TSK_INFO = 4;
-    public const int TSK_SPEEDCTRL = 5;
-    public const int TSK_KIFUCTRL = 6;
-    public const int TSK_KIFULIST = 7;
-    public const int TSK_PLAYER = 8;
     public const int TSK_COM = 9;
-    public const int TSK_KOMA_MOVE = 10;
-    public const int TSK_HINT = 11;
-    public const int TSK_END = 12;
-    public const int TSK_AUTOPLAY = 13;
     public const int TSK_SETTING = 14;
     public const int TSK_NETWORK = 15;
     public const int TSK_MENU = 16;

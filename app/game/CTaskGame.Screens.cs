@@ -5,24 +5,18 @@ namespace DotsAndBoxes;
 public sealed partial class CTaskGame
 {
     // The sub-screens of the menus, opened with this game behind them (the tutorial takes none).
-    private CTaskItem? newMenu() => new CTaskMenu(this, 0);
+    private CTaskItem newMenu() => new CTaskMenu(this, 0);
 
-    private CTaskItem? newGameSetting() => new CTaskGameSetting(this, vsmode);
+    private CTaskItem newGameSetting() => new CTaskGameSetting(this, vsmode);
 
-    private CTaskItem? newTutorial() => new CTaskTutorial(null, 0);
+    private CTaskItem newTutorial() => new CTaskTutorial(null, 0);
 
-    private CTaskItem? newKiroku() => new CTaskKiroku(this, 0);
+    private CTaskItem newKiroku() => new CTaskKiroku(this, 0);
 
-    private CTaskItem? newSetting() => new CTaskSetting(this, 0);
+    private CTaskItem newSetting() => new CTaskSetting(this, 0);
 
-    private void openSubScreen(int slot, CTaskItem? screen, int mode)
+    private void openSubScreen(int slot, CTaskItem screen, int mode)
     {
-        if (screen is null)
-        {
-            TRACE("[WARNING] that screen is not available yet");
-            return;
-        }
-
         release(m_task, slot, 1, true);
         startChild(slot, screen);
         setMode(mode);

@@ -17,7 +17,7 @@ public sealed partial class CTaskGame
         if (vsmode == VSMODE_PVE && teban[s] == PLAYER_COM)
         {
             setToolbar(TOOLBARSTATUS_DISABLED);
-            startChild(TSK_COM, new CTaskCom(this, null));
+            startChild(TSK_COM, new CTaskCom(this));
             setMode(MODE_COM);
             info()?.setteban(s);
         }

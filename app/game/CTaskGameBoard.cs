@@ -243,8 +243,6 @@ public sealed partial class CTaskGameBoard : CTaskItem
         }
     }
 
-    public override void onKivoButtonSelect(int num) => base.onKivoButtonDown(num);
-
     // Auxiliary buttons.
 
     public override bool onKivoButton(int num)
