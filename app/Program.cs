@@ -201,8 +201,8 @@ public static class Program
         CApp.createTitleTask = (options.Demo, options.Start) switch
         {
             (AppOptions.DEMO_FRAMEWORK, _) => () => new CTaskFrameworkDemo(),
-            (_, "pve") => () => OpenGame(options, CTaskGame.VSMODE_PVE),
-            (_, "pvp") => () => OpenGame(options, CTaskGame.VSMODE_PVP),
+            (_, "pve") => () => OpenGame(options, GameModel.VSMODE_PVE),
+            (_, "pvp") => () => OpenGame(options, GameModel.VSMODE_PVP),
             _ => () => new CTaskGameTitle(),
         };
         return MainScene.Create();

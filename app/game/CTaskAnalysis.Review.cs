@@ -3,7 +3,7 @@ using dots_and_boxes;
 namespace DotsAndBoxes;
 
 // The step-through after a game: every position of the game is solved on the worker, the arrow keys choose the
-// one shown (the board hides the lines drawn after it), and the first line that gave value away is marked.
+// one shown (the board view hides the lines drawn after it), and the first line that gave value away is marked.
 public sealed partial class CTaskAnalysis
 {
     private bool m_dropSettled;
@@ -13,7 +13,7 @@ public sealed partial class CTaskAnalysis
 
     private void updateReview()
     {
-        int n = m_game.kifu.Count;
+        int n = m_model.Lines.Count;
         if (reviewStep < 0)
         {
             reviewStep = n;
@@ -34,7 +34,7 @@ public sealed partial class CTaskAnalysis
     private void askWholeGame()
     {
         var jobs = new List<AnalysisWorker.Job>();
-        for (int i = m_game.kifu.Count - 1; i >= 0; i--)
+        for (int i = m_model.Lines.Count - 1; i >= 0; i--)
         {
             string key = keyOf(i);
             var b = positionOf(i);
@@ -54,7 +54,7 @@ public sealed partial class CTaskAnalysis
     /// </summary>
     private (bool settled, int index) findDrop()
     {
-        int n = m_game.kifu.Count;
+        int n = m_model.Lines.Count;
         var end = positionOf(n);
         int loser = end.captured[0] == end.captured[1] ? -1 : end.captured[0] < end.captured[1] ? 0 : 1;
         for (int i = 0; i < n; i++)
@@ -75,7 +75,7 @@ public sealed partial class CTaskAnalysis
                 continue;
             }
 
-            int move = m_game.kifu[i];
+            int move = m_model.Lines[i];
             foreach (var line in r.lines)
             {
                 if (line.move == move && line.value < r.value)
@@ -99,20 +99,14 @@ public sealed partial class CTaskAnalysis
         firstDrop = -1;
         m_dropSettled = false;
         markDrop(-1); // the mark belongs to the step-through: it goes with it
-        showLinesUpTo(int.MaxValue);
-        if (m_game.board() is { } view)
-        {
-            m_game.info()?.showScore(view.playerscore0, view.playerscore1);
-        }
-
+        m_host.showReview(-1, 0, 0);
         showButtonState();
     }
 
     private void showReviewBoard()
     {
-        showLinesUpTo(reviewStep);
         var shown = positionOf(reviewStep);
-        m_game.info()?.showScore(shown.captured[0], shown.captured[1]);
-        markDrop(firstDrop >= 0 ? m_game.kifu[firstDrop] : -1);
+        m_host.showReview(reviewStep, shown.captured[0], shown.captured[1]);
+        markDrop(firstDrop >= 0 ? m_model.Lines[firstDrop] : -1);
     }
 }

@@ -22,15 +22,17 @@ public sealed partial class CTaskAnalysis : CTaskItem
     /// <summary>Makes the worker of a new view (tests hand in a solver they control); the real solver when null.</summary>
     internal static Func<AnalysisWorker>? createWorker;
 
-    private readonly CTaskGame m_game;
+    private readonly GameModel m_model;
+    private readonly IAnalysisHost m_host;
     private readonly Dictionary<string, Solve_Result?> m_answers = [];
     private AnalysisWorker? m_worker;
     private long m_keyFrame = -1;
     private string? m_asked;
 
-    public CTaskAnalysis(CTaskGame game)
+    public CTaskAnalysis(GameModel model, IAnalysisHost host)
     {
-        m_game = game;
+        m_model = model;
+        m_host = host;
     }
 
     /// <summary>Whether the view is on.</summary>
@@ -73,14 +75,14 @@ public sealed partial class CTaskAnalysis : CTaskItem
             return true;
         }
 
-        if (m_game.m_mode == CTaskGame.MODE_END)
+        if (m_model.Phase == GamePhase.Over)
         {
             updateReview();
         }
         else
         {
             leaveReview();
-            show(m_game.kifu.Count);
+            show(m_model.Lines.Count);
         }
 
         return true;
@@ -114,8 +116,8 @@ public sealed partial class CTaskAnalysis : CTaskItem
         m_worker?.Request([]); // the old game's positions still waiting are dropped
     }
 
-    private bool boardVisible() => m_game.m_mode is CTaskGame.MODE_PLAYER or CTaskGame.MODE_COM or CTaskGame.MODE_BRANCH
-        or CTaskGame.MODE_HINT or CTaskGame.MODE_HINT_WAIT or CTaskGame.MODE_END or CTaskGame.MODE_NETPLAYER;
+    private bool boardVisible() => m_model.Phase is GamePhase.PlayerTurn or GamePhase.ComputerTurn or GamePhase.Branch
+        or GamePhase.Hint or GamePhase.Over or GamePhase.OnlinePlayerTurn;
 
     private void readKeys()
     {
@@ -132,7 +134,7 @@ public sealed partial class CTaskAnalysis : CTaskItem
             toggle();
         }
 
-        if (isOn && m_game.m_mode == CTaskGame.MODE_END && reviewStep >= 0)
+        if (isOn && m_model.Phase == GamePhase.Over && reviewStep >= 0)
         {
             if (keys.Contains(Key.Left))
             {
@@ -141,7 +143,7 @@ public sealed partial class CTaskAnalysis : CTaskItem
 
             if (keys.Contains(Key.Right))
             {
-                reviewStep = Math.Min(m_game.kifu.Count, reviewStep + 1);
+                reviewStep = Math.Min(m_model.Lines.Count, reviewStep + 1);
             }
         }
     }
@@ -149,20 +151,18 @@ public sealed partial class CTaskAnalysis : CTaskItem
     /// <summary>The key of the position after the first <paramref name="count"/> lines of the game.</summary>
     private string keyOf(int count)
     {
-        var view = m_game.board();
-        string size = string.Create(CultureInfo.InvariantCulture, $"{view?.BanH ?? 0}x{view?.BanW ?? 0}:");
-        return size + string.Join(',', m_game.kifu.Take(count).Select(m => m.ToString(CultureInfo.InvariantCulture)));
+        string size = string.Create(CultureInfo.InvariantCulture, $"{m_model.Rows}x{m_model.Cols}:");
+        return size + string.Join(',', m_model.Lines.Take(count).Select(m => m.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The board after the first <paramref name="count"/> lines of the game, rebuilt from the empty board.</summary>
     private Board positionOf(int count)
     {
         var b = new Board();
-        var view = m_game.board();
-        b.reset_to_shape(view?.BanH ?? 3, view?.BanW ?? 3);
+        b.reset_to_shape(m_model.Rows, m_model.Cols);
         for (int i = 0; i < count; i++)
         {
-            b.make_move(m_game.kifu[i]);
+            b.make_move(m_model.Lines[i]);
         }
 
         return b;

@@ -2,7 +2,7 @@ namespace DotsAndBoxes;
 
 /// <summary>
 /// The computer's turn (slot 9 of the game task): asks the engine's worker for a move at the game's level, waits
-/// the pace delay after the search so the move can be followed, plays it, redraws the board and ends.
+/// the pace delay after the search so the move can be followed, plays it, has the game read the new position and ends.
 /// </summary>
 public sealed class CTaskCom : CTaskItem
 {
@@ -71,7 +71,7 @@ public sealed class CTaskCom : CTaskItem
                 }
 
                 m_gameTask.playMove(CApp.m_think.m_sasite);
-                m_gameTask.board()?.updateboard();
+                m_gameTask.readPosition();
                 setMode(MODE_PLAYED);
                 return true;
             case MODE_PLAYED:

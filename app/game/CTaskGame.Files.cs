@@ -12,7 +12,7 @@ public sealed partial class CTaskGame
     public const int CONFIRM_STEPS = 180;
 
     /// <summary>False for a game opened from a file or the clipboard: its result is not recorded.</summary>
-    public bool recordable { get; private set; } = true;
+    public bool recordable => model.Recordable;
 
     // The frame count until which a second Ctrl+V replaces the game in play; -1 = not asked.
     private long m_pasteConfirmUntil = -1;
@@ -41,7 +41,7 @@ public sealed partial class CTaskGame
 
     // A local game on the player's turn or after its end, where the menu button works.
     private bool canUseFiles() =>
-        m_mode is MODE_PLAYER or MODE_END && CTaskToolbar.enables(m_toolbarStatus, CTaskToolbar.SP_BTN_MENU);
+        m_mode is MODE_PLAYER or MODE_END && toolbar()?.isButtonEnabled(CTaskToolbar.SP_BTN_MENU) == true;
 
     private void saveGame()
     {
@@ -67,7 +67,7 @@ public sealed partial class CTaskGame
             return;
         }
 
-        bool midGame = m_mode == MODE_PLAYER && m_kifu.Count > 0;
+        bool midGame = m_mode == MODE_PLAYER && model.Lines.Count > 0;
         if (midGame && host.FrameCount > m_pasteConfirmUntil)
         {
             m_pasteConfirmUntil = host.FrameCount + CONFIRM_STEPS;
@@ -85,8 +85,8 @@ public sealed partial class CTaskGame
     {
         release(m_task, TSK_RESULT, 1, true);
         hidehint();
-        vsmode = game.vsmode;
-        info()?.setAnimation(0, 0);
+        model.setVsMode(game.vsmode);
+        model.setMoods(0, 0);
         takeUp(game);
         setMode(MODE_BRANCH);
     }

@@ -1,14 +1,9 @@
 namespace DotsAndBoxes;
 
-// Every number the game flow is steered by: its modes, its child slots, the toolbar states, the seats.
+// Every number the game flow is steered by: its modes and its child slots. The seats and the two kinds of game are
+// the model's (GameModel.PLAYER_*, GameModel.VSMODE_*), the toolbar states the toolbar's.
 public sealed partial class CTaskGame
 {
-    public const int PLAYER_PLAYER0 = 0;
-    public const int PLAYER_PLAYER1 = 1;
-    public const int PLAYER_COM = 2;
-    public const int VSMODE_PVE = 0;
-    public const int VSMODE_PVP = 1;
-
     // Modes (TaskMode); MODE_OUT (-2), MODE_IN (0, screen opening) and MODE_MAIN (1, new game) come from the base.
     public const int MODE_NEWGAME = MODE_MAIN;
     public const int MODE_GAMESETTING = 980;
@@ -42,16 +37,6 @@ public sealed partial class CTaskGame
     public const int TSK_ANALYSIS = 18;
     public const int TSK_MAX = 19;
 
-    // Toolbar states (ToolbarStatus).
-    public const int TOOLBARSTATUS_DISABLED = CTaskToolbar.TOOLBARSTATUS_DISABLED;
-    public const int TOOLBARSTATUS_PLAYER = CTaskToolbar.TOOLBARSTATUS_PLAYER;
-    public const int TOOLBARSTATUS_END = CTaskToolbar.TOOLBARSTATUS_END;
-    public const int TOOLBARSTATUS_AUTOPLAY = CTaskToolbar.TOOLBARSTATUS_AUTOPLAY;
-    public const int TOOLBARSTATUS_BAN_NEWGAME = CTaskToolbar.TOOLBARSTATUS_BAN_NEWGAME;
-    public const int TOOLBARSTATUS_PLAYER_NOMATTA = CTaskToolbar.TOOLBARSTATUS_PLAYER_NOMATTA;
-    public const int TOOLBARSTATUS_ONLINE = CTaskToolbar.TOOLBARSTATUS_ONLINE;
-    public const int TOOLBARSTATUS_MAX = CTaskToolbar.TOOLBARSTATUS_MAX;
-
     /// <summary>Steps of the opening fade-in, and of the fade-out before the title screen.</summary>
     public const int FRAMES_FADE = 30;
 
@@ -63,9 +48,6 @@ public sealed partial class CTaskGame
 
     /// <summary>Setting identifier of the interstitial shown on the way back to the title.</summary>
     public const int INTERSTITIAL_TITLE = 3;
-
-    /// <summary>The new-game settings' result for its start button.</summary>
-    public const int GAMESETTING_START = 8;
 
     // Results of the in-game menu.
     public const int MENU_GAMESETTING = 1;

@@ -1,3 +1,5 @@
+using static DotsAndBoxes.CTaskToolbar;
+
 namespace DotsAndBoxes;
 
 // The end of a game, the sub-screens opened over the board (menu, new-game settings, settings, records,
@@ -59,7 +61,7 @@ public sealed partial class CTaskGame
         }
 
         int result = m_task[TSK_SETTING]?.m_result ?? 0;
-        setMode(result == GAMESETTING_START ? MODE_NEWGAME : resumeMode());
+        setMode(result == CTaskGameSetting.RSLT_START ? MODE_NEWGAME : resumeMode());
         release(m_task, TSK_SETTING, 1, true);
         return true;
     }
@@ -109,7 +111,7 @@ public sealed partial class CTaskGame
 
     // Where play resumes when a sub-screen closes: the turn of the game on the board, or, on the board of an online
     // game that has ended (a forfeit leaves lines open), its end, so that nobody plays on in the opponent's seat.
-    private int resumeMode() => m_netBoard ? MODE_END : MODE_BRANCH;
+    private int resumeMode() => model.OnlineBoard ? MODE_END : MODE_BRANCH;
 
     // Mode 2000: 90 steps after the last line the result panel opens, once per game.
     private bool updateEnd()

@@ -1,4 +1,5 @@
 using Kivo;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -108,7 +109,7 @@ public sealed partial class CTaskGame
 
         if (isOnlinePlay())
         {
-            bool mine = m_mode == MODE_NETPLAYER || (m_mode == MODE_NETWORK_BRANCH && teban[DBRule.Rule_GetTeban()] == PLAYER_PLAYER0);
+            bool mine = m_mode == MODE_NETPLAYER || (m_mode == MODE_NETWORK_BRANCH && model.SeatOf(DBRule.Rule_GetTeban()) == PLAYER_PLAYER0);
             var panel = mine ? info()?.pinfoL : info()?.pinfoR;
             m_clock.show(panel, net.secondsLeft());
         }
@@ -140,15 +141,15 @@ public sealed partial class CTaskGame
         m_netEnd = end;
         closeNetOverlays();
         release(m_task, TSK_NETWORK, 1, true);
-        sasite = -1;
-        info()?.setteban(2);
+        pendingLine = -1;
+        model.setSideToMove(GameModel.SIDE_NONE);
         setMode(MODE_END);
     }
 
     /// <summary>What the result panel shows of the online game just ended; null after a local game.</summary>
     private OnlineResult? onlineResult()
     {
-        if (!m_netBoard)
+        if (!model.OnlineBoard)
         {
             return null;
         }
@@ -165,7 +166,7 @@ public sealed partial class CTaskGame
     /// <summary>A new local game replaces the online board: labels, clock and result are the local game's again.</summary>
     private void leaveOnlineBoard()
     {
-        m_netBoard = false;
+        model.setOnlineBoard(false);
         m_netEnd = null;
         m_clock.destroy();
     }

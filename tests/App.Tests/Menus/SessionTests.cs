@@ -147,8 +147,8 @@ public sealed class SessionTests
         app.ClickTitle("ButtonPvp");
         app.ClickIn("PanelTsetteiNothemePVP_" + l, "ButtonStart");
         Until(app, () => app.Tasks<CTaskGame>().Count == 1, "the second game");
-        Assert.Equal([CTaskGame.VSMODE_PVE, CTaskGame.VSMODE_PVP], app.GamesStarted);
-        Assert.Equal(CTaskGame.VSMODE_PVP, Game(app).vsmode);
+        Assert.Equal([GameModel.VSMODE_PVE, GameModel.VSMODE_PVP], app.GamesStarted);
+        Assert.Equal(GameModel.VSMODE_PVP, Game(app).vsmode);
         UntilPlayer(app);
         Menu(app, "ButtonTitle");
         Until(app, () => app.Tasks<CTaskGameTitle>().Count == 1, "the title again");

@@ -109,7 +109,7 @@ public class OnlineGameTests
         server.Push(MATCHED_SECOND);
         g.StepUntil(() => g.Mode == CTaskGame.MODE_NETCOM, "the match");
         Assert.Contains("Matched! You move second.", g.Toasts);
-        Assert.Equal((CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
+        Assert.Equal((GameModel.PLAYER_COM, GameModel.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
         Assert.Equal(0, g.S.LinesOnScreen);
         Assert.NotNull(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // 7 x 7
 
@@ -162,7 +162,7 @@ public class OnlineGameTests
                         return;
                     }
 
-                    if (g.Mode == CTaskGame.MODE_NETPLAYER && g.Game.sasite == -1)
+                    if (g.Mode == CTaskGame.MODE_NETPLAYER && g.Game.pendingLine == -1)
                     {
                         lastTurn = lines;
                         g.S.Click(GameSession.FirstLegal());
