@@ -221,7 +221,7 @@ public static class Program
     // the stored ones (and are saved with the first new game).
     private static CTaskGame OpenGame(AppOptions options, int vsmode)
     {
-        var setting = CUtil.app().m_setting();
+        var setting = CUtil.app().gameSettings();
         if (options.Rows > 0)
         {
             setting.tate = options.Rows;

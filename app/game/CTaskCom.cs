@@ -64,13 +64,13 @@ public sealed class CTaskCom : CTaskItem
                     return true;
                 }
 
-                if (delayFor(CUtil.app().m_settei().game) > m_frame)
+                if (delayFor(CUtil.app().appSettings().game) > m_frame)
                 {
                     m_frame++;
                     return true;
                 }
 
-                m_gameTask.playMove(CApp.m_think.m_sasite);
+                m_gameTask.playMove(CApp.m_think.m_chosenLine);
                 m_gameTask.readPosition();
                 setMode(MODE_PLAYED);
                 return true;

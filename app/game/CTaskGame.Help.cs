@@ -36,7 +36,7 @@ public sealed partial class CTaskGame
             return true;
         }
 
-        board()?.showhint(CApp.m_think.m_sasite);
+        board()?.showhint(CApp.m_think.m_chosenLine);
         setMode(MODE_BRANCH);
         return true;
     }

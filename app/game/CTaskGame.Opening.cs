@@ -9,7 +9,7 @@ public sealed partial class CTaskGame
     /// <summary>Steps before the opening's fade-in begins.</summary>
     private const int OPENING_FADE_DELAY = 3;
 
-    private static TSetting setting() => CUtil.app().m_setting();
+    private static TSetting setting() => CUtil.app().gameSettings();
 
     /// <summary>An empty board of the stored size in the engine and on the screen (rows first, columns second).</summary>
     private void setUpBoard()

@@ -55,7 +55,7 @@ public sealed class BoardStripTests
         Assert.Equal("5", SizeText(s));
 
         // Stored at once (the file too); the board in play is still 3 x 3.
-        Assert.Equal((5, 5), (CUtil.app().m_setting().tate, CUtil.app().m_setting().yoko));
+        Assert.Equal((5, 5), (CUtil.app().gameSettings().tate, CUtil.app().gameSettings().yoko));
         var saved = new CUser();
         Assert.True(saved.LoadGameData(false));
         Assert.Equal((5, 5), (saved.m_setting.tate, saved.m_setting.yoko));
@@ -72,7 +72,7 @@ public sealed class BoardStripTests
         }
 
         Assert.Equal("7", SizeText(s)); // 7 is the largest
-        Assert.Equal(7, CUtil.app().m_setting().tate);
+        Assert.Equal(7, CUtil.app().gameSettings().tate);
     }
 
     [Fact]

@@ -143,7 +143,7 @@ public sealed class GameFlowTests
 
         Assert.Equal(0, s.LinesOnScreen);
         int hint = s.Board.shownArrow();
-        Assert.Equal(CApp.m_think.m_sasite, hint);
+        Assert.Equal(CApp.m_think.m_chosenLine, hint);
         Assert.True(Talvik.TV_is_move_legal(hint));
         Assert.True(Enabled(s, "Hint"));
         Assert.Equal(-1, s.Game.pendingLine);
@@ -152,7 +152,7 @@ public sealed class GameFlowTests
         s.Board.hidehint();
         s.Toolbar("Hint");
         s.UntilPlayer();
-        Assert.Equal(CApp.m_think.m_sasite, s.Board.shownArrow()); // the hint searches on the clock: it may differ
+        Assert.Equal(CApp.m_think.m_chosenLine, s.Board.shownArrow()); // the hint searches on the clock: it may differ
         Assert.True(Talvik.TV_is_move_legal(s.Board.shownArrow()));
         s.Driver.Hover(GameSession.TouchArea(line));
         Assert.Equal(line, s.Board.shownArrow());

@@ -54,6 +54,6 @@ public sealed class GameLayoutTests
         Assert.Equal((3, 0), (s.Game.bansize, s.Game.comlevel));
         Assert.Equal("3", s.Driver.TextOf(GameSession.MainLayer + "Bansize"));
         Assert.Equal("1", s.Driver.TextOf(GameSession.MainLayer + "Level"));
-        Assert.Equal((3, 3), (CUtil.app().m_setting().tate, CUtil.app().m_setting().yoko)); // stored for the next new game
+        Assert.Equal((3, 3), (CUtil.app().gameSettings().tate, CUtil.app().gameSettings().yoko)); // stored for the next new game
     }
 }

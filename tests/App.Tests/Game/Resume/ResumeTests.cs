@@ -115,7 +115,7 @@ public sealed class ResumeTests
         Assert.Equal([GameModel.PLAYER_PLAYER0, GameModel.PLAYER_COM], game.teban);
         Assert.Equal(0, game.comlevel);
         Assert.Equal((5, 5), (game.board()!.BanH, game.board()!.BanW));
-        Assert.Equal((3, 5), (app.App.m_setting().PChr0, app.App.m_setting().PChr1));
+        Assert.Equal((3, 5), (app.App.gameSettings().PChr0, app.App.gameSettings().PChr1));
         Assert.Null(game.m_task[CTaskGame.TSK_GAMESTART]);
         Assert.Equal(game.kifu.Count, app.Driver.Get(BoardRoot + "ObjectLayerLine").Children.Count);
 
