@@ -35,8 +35,11 @@ public sealed partial class CTaskAnalysis : CTaskItem
         m_host = host;
     }
 
-    /// <summary>Whether the view is on.</summary>
-    public bool isOn { get; private set; }
+    /// <summary>Whether the view is on (the model's <see cref="GameModel.AnalysisOn"/>).</summary>
+    public bool isOn => m_model.AnalysisOn;
+
+    // The state the view last drew, so a change of the model redraws it once.
+    private bool m_onShown;
 
     /// <summary>The lines of the position whose values are shown, or null while none are.</summary>
     public string? shownKey { get; private set; }
@@ -51,11 +54,13 @@ public sealed partial class CTaskAnalysis : CTaskItem
     {
         m_worker = createWorker?.Invoke() ?? new AnalysisWorker(LIMIT);
         m_worker.Answered += onAnswer;
+        m_model.Changed += redraw;
         return true;
     }
 
     public override void onStop()
     {
+        m_model.Changed -= redraw;
         m_worker?.Dispose();
         m_worker = null;
         destroyView();
@@ -88,10 +93,18 @@ public sealed partial class CTaskAnalysis : CTaskItem
         return true;
     }
 
-    /// <summary>Switches the view on or off (the A key and the button).</summary>
-    public void toggle()
+    /// <summary>Asks for the view on or off (the A key and the button); the game task decides and the model says.</summary>
+    public void toggle() => m_host.onAnalysis(!isOn);
+
+    // Switched off, nothing of the view stays on the board.
+    private void redraw()
     {
-        isOn = !isOn;
+        if (isOn == m_onShown)
+        {
+            return;
+        }
+
+        m_onShown = isOn;
         if (!isOn)
         {
             leaveReview();

@@ -279,4 +279,6 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen, IBoardActions, I
     }
 
     public void showReview(int step, int score0, int score1) => model.setReview(step, score0, score1);
+
+    public void onAnalysis(bool on) => model.setAnalysisOn(on);
 }

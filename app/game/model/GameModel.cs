@@ -117,6 +117,9 @@ public sealed class GameModel
     /// <summary>The characters' animation values of side 0 and side 1 (0 rest, 1 worried, 2 cheering, 3 down).</summary>
     public int MoodOf(int side) => m_moods[side];
 
+    /// <summary>Whether the analysis view shows its values.</summary>
+    public bool AnalysisOn { get; private set; }
+
     /// <summary>The step-through of a finished game shows the position after this many lines; -1 shows the game as played.</summary>
     public int ReviewStep { get; private set; } = -1;
 
@@ -179,6 +182,8 @@ public sealed class GameModel
     public void setOnlineBoard(bool online) => set(OnlineBoard != online, () => OnlineBoard = online);
 
     public void setToolbarState(int state) => set(ToolbarState != state, () => ToolbarState = state);
+
+    public void setAnalysisOn(bool on) => set(AnalysisOn != on, () => AnalysisOn = on);
 
     public void setRecordable(bool recordable) => set(Recordable != recordable, () => Recordable = recordable);
 
