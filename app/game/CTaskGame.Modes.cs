@@ -48,10 +48,4 @@ public sealed partial class CTaskGame
 
     /// <summary>Setting identifier of the interstitial shown on the way back to the title.</summary>
     public const int INTERSTITIAL_TITLE = 3;
-
-    // Results of the in-game menu.
-    public const int MENU_GAMESETTING = 1;
-    public const int MENU_TUTORIAL = 2;
-    public const int MENU_KIROKU = 3;
-    public const int MENU_TITLE = 4;
 }

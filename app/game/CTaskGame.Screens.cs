@@ -79,16 +79,16 @@ public sealed partial class CTaskGame
         release(m_task, TSK_MENU, 1, true);
         switch (result)
         {
-            case MENU_GAMESETTING:
+            case CTaskMenu.SP_NEWGAME:
                 ongamesetting();
                 break;
-            case MENU_TUTORIAL:
+            case CTaskMenu.SP_HOWTO:
                 ontutorial();
                 break;
-            case MENU_KIROKU:
+            case CTaskMenu.SP_KIROKU:
                 onkiroku();
                 break;
-            case MENU_TITLE:
+            case CTaskMenu.SP_TITLE:
                 setMode(MODE_OUT);
                 break;
         }
