@@ -189,7 +189,8 @@ public sealed partial class CTaskGame
         newBoard(NET_BANSIZE, NET_BANSIZE);
         model.setOnlineBoard(true);
         release(m_task, TSK_RESULT, 1, true);
-        bool second = net.m_mode == CTaskOnline.MODE_ENEMYTURN;
+        // The seats follow the room's first mover, not the turn now: the opponent's first line may have come already.
+        bool second = !net.CM.MovesFirst;
         model.setSeats(second ? PLAYER_COM : PLAYER_PLAYER0, second ? PLAYER_PLAYER0 : PLAYER_COM);
         toast(second ? OnlineTexts.MatchedSecond() : OnlineTexts.MatchedFirst());
         ren_0 = ren_1 = 0;
