@@ -201,8 +201,8 @@ public static class Program
         CApp.createTitleTask = (options.Demo, options.Start) switch
         {
             (AppOptions.DEMO_FRAMEWORK, _) => () => new CTaskFrameworkDemo(),
-            (_, "pve") => () => OpenGame(options, CTaskGame.VSMODE_PVE),
-            (_, "pvp") => () => OpenGame(options, CTaskGame.VSMODE_PVP),
+            (_, "pve") => () => OpenGame(options, GameModel.VSMODE_PVE),
+            (_, "pvp") => () => OpenGame(options, GameModel.VSMODE_PVP),
             _ => () => new CTaskGameTitle(),
         };
         return MainScene.Create();
@@ -221,7 +221,7 @@ public static class Program
     // the stored ones (and are saved with the first new game).
     private static CTaskGame OpenGame(AppOptions options, int vsmode)
     {
-        var setting = CUtil.app().m_setting();
+        var setting = CUtil.app().gameSettings();
         if (options.Rows > 0)
         {
             setting.tate = options.Rows;

@@ -10,7 +10,7 @@ namespace DotsAndBoxes;
 /// runs the computer's move choice on a worker thread so that the screens keep running while it thinks.
 /// <para>
 /// Threads: the frame thread calls <see cref="thinkStart"/> and then polls <see cref="m_isThinking"/> once per step.
-/// The worker writes <see cref="m_sasite"/> and <see cref="thinkBan"/> before it clears the flag with release
+/// The worker writes <see cref="m_chosenLine"/> and <see cref="thinkBan"/> before it clears the flag with release
 /// semantics; the flag is read with acquire semantics, so once it reads false both are visible. While the flag is
 /// set the frame thread must not change the game (the engine has no locks).
 /// </para>
@@ -47,7 +47,7 @@ public sealed partial class Talvik
     private int m_workerThreadId;
 
     // What the last finished choice left, put back when a running choice is stopped (see thinkStop).
-    private int m_sasiteBefore;
+    private int m_chosenLineBefore;
     private readonly int[] m_thinkBanBefore = new int[DBRule.BANDATA_MAX];
 
     // Tests hold the worker here, after it has stored its move and before it clears the flag.
@@ -66,7 +66,7 @@ public sealed partial class Talvik
     public int thinkLevel;
 
     /// <summary>The move chosen by the last completed move choice.</summary>
-    public int m_sasite;
+    public int m_chosenLine;
 
     public Talvik()
         : this(TV_simple_select_move, new PerfectHint(PerfectHint.BUDGET))
@@ -118,7 +118,7 @@ public sealed partial class Talvik
 
         thinkTeban = teban;
         thinkLevel = level;
-        m_sasiteBefore = m_sasite;
+        m_chosenLineBefore = m_chosenLine;
         Array.Copy(thinkBan, m_thinkBanBefore, thinkBan.Length);
         thread = KivoThread.Start("Talvik think", Work);
         return true;
@@ -127,7 +127,7 @@ public sealed partial class Talvik
     /// <summary>
     /// Stops a running move choice and returns once the worker has left the engine (the engine cannot be
     /// interrupted mid-search, and the game must not change under it). The stopped choice's move is never seen:
-    /// even when the worker stored it just before the stop, <see cref="m_sasite"/> and <see cref="thinkBan"/> are
+    /// even when the worker stored it just before the stop, <see cref="m_chosenLine"/> and <see cref="thinkBan"/> are
     /// put back to what the choice before it left. Call it on the frame thread, the one that starts choices.
     /// </summary>
     public void thinkStop()
@@ -137,7 +137,7 @@ public sealed partial class Talvik
         {
             worker.RequestStop();
             worker.Join(Timeout.InfiniteTimeSpan);
-            m_sasite = m_sasiteBefore;
+            m_chosenLine = m_chosenLineBefore;
             Array.Copy(m_thinkBanBefore, thinkBan, thinkBan.Length);
             Volatile.Write(ref m_thinking, 0);
         }
@@ -237,7 +237,7 @@ public sealed partial class Talvik
             int move = Think(thinkTeban, thinkLevel);
             if (!stop.IsCancellationRequested)
             {
-                m_sasite = move;
+                m_chosenLine = move;
             }
 
             m_beforeFlagClear?.Invoke();

@@ -59,7 +59,7 @@ public class CApp
     public static bool applyStoredLanguage()
     {
         string before = LangStr();
-        chosenLanguage = cultureOf(CUtil.app().m_settei().lang);
+        chosenLanguage = cultureOf(CUtil.app().appSettings().lang);
         return LangStr() != before;
     }
 
@@ -71,7 +71,7 @@ public class CApp
             return false;
         }
 
-        var culture = cultureOf(CUtil.app().m_settei().lang) ?? CultureInfo.CurrentUICulture;
+        var culture = cultureOf(CUtil.app().appSettings().lang) ?? CultureInfo.CurrentUICulture;
         return (culture.TwoLetterISOLanguageName == "ja") != isJA();
     }
 
@@ -221,11 +221,14 @@ public class CApp
     {
     }
 
-    public TSetting m_setting() => m_user.m_setting;
+    /// <summary>The settings of the next game and the one in play: theme, characters, level, size, first move
+    /// (saved as <c>m_setting</c>).</summary>
+    public TSetting gameSettings() => m_user.m_setting;
 
     public TSetting m_newgamesetting() => m_user.m_newgamesetting;
 
     public CKiroku m_kiroku() => m_user.m_kiroku;
 
-    public CSetting m_settei() => m_user.m_settei;
+    /// <summary>The settings of the whole app: music, sounds, pace, language (saved as <c>m_settei</c>).</summary>
+    public CSetting appSettings() => m_user.m_settei;
 }

@@ -42,23 +42,4 @@ public partial class CTaskItem
     public const int STACK_RULE = 1;
     public const int STACK_CHAR_SEL = 2;
     public const int STACK_MAX = 3;
-
-    // Window states.
-    public const int WINDOW_STATE_NORM = 0;
-    public const int WINDOW_STATE_CHUDAN = 1;
-    public const int WINDOW_STATE_CLOSE = 2;
-    public const int WINDOW_STATE_MENU = 3;
-    public const int WINDOW_STATE_MENU_ENDGAME = 4;
-    public const int WINDOW_STATE_NEWGAME1 = 5;
-    public const int WINDOW_STATE_NEWGAME2 = 6;
-    public const int WINDOW_STATE_WINDOW1 = 7;
-    public const int WINDOW_STATE_WINDOW2 = 8;
-    public const int WINDOW_STATE_WINDOW3 = 9;
-    public const int WINDOW_STATE_WINDOWMEDAL = 10;
-    public const int WINDOW_STATE_SLIDER = 11;
-    public const int WINDOW_KETTEIMODORU = 12;
-    public const int WINDOW_BANCHANGE = 13;
-    public const int WINDOW_JIDOU_SAISEI = 14;
-    public const int WINDOW_TEISHI = 15;
-    public const int WINDOW_STATE_MAX = 16;
 }

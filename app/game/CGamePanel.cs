@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kivo;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -11,10 +12,6 @@ namespace DotsAndBoxes;
 /// </summary>
 public static class CGamePanel
 {
-    public const int PLAYER_PLAYER0 = 0;
-    public const int PLAYER_PLAYER1 = 1;
-    public const int PLAYER_COM = 2;
-
     /// <summary>Label elements of the name sheet: 0..4 the computer levels, then these.</summary>
     public const int LABEL_FIRST_PLAYER = 5;
     public const int LABEL_SECOND_PLAYER = 6;
@@ -45,10 +42,6 @@ public static class CGamePanel
 
     /// <summary>The label sheet of the running language.</summary>
     public static string labelSheet() => "Brookfen_Products/Images/GameCommon/" + CApp.LangStr() + "/game_playerinfo_info";
-
-    /// <summary>The local player sits second against the computer: side 1 is the left panel.</summary>
-    public static bool isSwapped(int[]? teban) =>
-        teban is { Length: >= 2 } && teban[1] == PLAYER_PLAYER0 && teban[0] == PLAYER_COM;
 
     /// <summary>
     /// The name labels of the two panels for the player kinds of side 0 and side 1: the first and second player in

@@ -2,8 +2,9 @@ using dots_and_boxes;
 
 namespace DotsAndBoxes;
 
-// After a game: every position of the game is solved on the worker, the step the replay shows is labelled, and the
-// first line that gave value away is marked; the replay's jump asks for that line also while the view is off.
+// After a game: every position of the game is solved on the worker, the step the replay shows (through the model)
+// is labelled, and the first line that gave value away is marked; the replay's jump asks for that line also while
+// the view is off.
 public sealed partial class CTaskAnalysis
 {
     private bool m_dropSettled;
@@ -27,12 +28,12 @@ public sealed partial class CTaskAnalysis
     public Judgement judge()
     {
         m_judging = true;
-        if (m_game.m_mode != CTaskGame.MODE_END || reviewStep < 0)
+        if (m_model.Phase != GamePhase.Over || reviewStep < 0)
         {
             return default;
         }
 
-        int n = m_game.kifu.Count;
+        int n = m_model.Lines.Count;
         int judged = 0;
         int unjudged = 0;
         for (int i = 0; i < n; i++)
@@ -48,7 +49,7 @@ public sealed partial class CTaskAnalysis
     /// <summary>The replay moved after this step's update: the labels and the caption follow it now.</summary>
     public void followReplay()
     {
-        if (m_game.m_mode == CTaskGame.MODE_END && (isOn || m_judging))
+        if (m_model.Phase == GamePhase.Over && (isOn || m_judging))
         {
             updateReview();
         }
@@ -56,8 +57,8 @@ public sealed partial class CTaskAnalysis
 
     private void updateReview()
     {
-        int n = m_game.kifu.Count;
-        int step = m_game.replay() is { step: >= 0 } replay ? replay.step : n;
+        int n = m_model.Lines.Count;
+        int step = m_model.ReviewStep >= 0 ? m_model.ReviewStep : n;
         if (reviewStep < 0)
         {
             askWholeGame();
@@ -72,7 +73,7 @@ public sealed partial class CTaskAnalysis
         if (isOn)
         {
             show(reviewStep, false);
-            markDrop(firstDrop >= 0 ? m_game.kifu[firstDrop] : -1);
+            markDrop(firstDrop >= 0 ? m_model.Lines[firstDrop] : -1);
         }
 
         showButtonState();
@@ -82,7 +83,7 @@ public sealed partial class CTaskAnalysis
     private void askWholeGame()
     {
         var jobs = new List<AnalysisWorker.Job>();
-        for (int i = m_game.kifu.Count - 1; i >= 0; i--)
+        for (int i = m_model.Lines.Count - 1; i >= 0; i--)
         {
             string key = keyOf(i);
             var b = positionOf(i);
@@ -102,7 +103,7 @@ public sealed partial class CTaskAnalysis
     /// </summary>
     private (bool settled, int index) findDrop()
     {
-        int n = m_game.kifu.Count;
+        int n = m_model.Lines.Count;
         var end = positionOf(n);
         int loser = end.captured[0] == end.captured[1] ? -1 : end.captured[0] < end.captured[1] ? 0 : 1;
         for (int i = 0; i < n; i++)
@@ -123,7 +124,7 @@ public sealed partial class CTaskAnalysis
                 continue;
             }
 
-            int move = m_game.kifu[i];
+            int move = m_model.Lines[i];
             foreach (var line in r.lines)
             {
                 if (line.move == move && line.value < r.value)

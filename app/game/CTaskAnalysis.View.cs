@@ -5,11 +5,11 @@ using Kivo;
 
 namespace DotsAndBoxes;
 
-// What the view draws: a layer of value labels over the board's lines (under its touch areas, so clicks reach the
-// lines), the toggle button beside the board, and the mark of the first line that gave value away.
+// What the view draws, through the board view's overlay and placement: value labels over the board's lines, the
+// toggle button beside the board, and the mark of the first line that gave value away.
 public sealed partial class CTaskAnalysis
 {
-    public const string LAYER = "ObjectLayerAnalysis";
+    public const string LAYER = CTaskGameBoard.LAYER_OVERLAY;
     public const string BUTTON = "ButtonAnalysis";
     public const string DROP = "DROP";
 
@@ -19,7 +19,6 @@ public sealed partial class CTaskAnalysis
     public static readonly Color BEST = new(0.05f, 0.55f, 0.2f, 1);
     public static readonly Color WORSE = new(0.8f, 0.15f, 0.15f, 1);
 
-    private KivoObject? m_layer;
     private KivoObject? m_button;
 
     /// <summary>A value as the label shows it: the sign always written, "-" because the fonts carry no minus sign.</summary>
@@ -27,41 +26,7 @@ public sealed partial class CTaskAnalysis
 
     private static Font? font() => Resources.Load<Font>(CTextSp.FONT_BOLD);
 
-    private KivoObject? layer()
-    {
-        if (m_layer is { IsDestroyed: false })
-        {
-            return m_layer;
-        }
-
-        var root = m_game.board()?.Banobj?.KivoObject;
-        var ya = root?.Find(CTaskGameBoard.LAYER_YA);
-        if (root is null || ya is null)
-        {
-            return null;
-        }
-
-        m_layer = new KivoObject(LAYER, root);
-        var rect = m_layer.Transform;
-        rect.AnchorMin = ya.Transform.AnchorMin;
-        rect.AnchorMax = ya.Transform.AnchorMax;
-        rect.Pivot = ya.Transform.Pivot;
-        rect.SizeDelta = ya.Transform.SizeDelta;
-        rect.AnchoredPosition = ya.Transform.AnchoredPosition;
-        m_layer.SetSiblingIndex(ya.GetSiblingIndex() + 1);
-        return m_layer;
-    }
-
-    // Labels sit where the board puts its arrows: the same anchors, so linePosition places both alike.
-    private void placeLikeArrow(KivoObject o)
-    {
-        if (m_game.board()?.objectYaH is { } arrow)
-        {
-            o.Transform.AnchorMin = arrow.Transform.AnchorMin;
-            o.Transform.AnchorMax = arrow.Transform.AnchorMax;
-            o.Transform.Pivot = new Vector2(0.5f, 0.5f);
-        }
-    }
+    private KivoObject? layer() => m_host.board()?.overlay();
 
     private static Text addText(KivoObject o, string value, int size, Color color)
     {
@@ -84,7 +49,7 @@ public sealed partial class CTaskAnalysis
     {
         clearLabels();
         shownKey = key;
-        var view = m_game.board();
+        var view = m_host.board();
         var parent = layer();
         if (result is null || view is null || parent is null)
         {
@@ -94,9 +59,8 @@ public sealed partial class CTaskAnalysis
         foreach (var line in result.lines)
         {
             var label = new KivoObject(labelName(line.move), parent);
-            placeLikeArrow(label);
             label.Transform.SizeDelta = new Vector2(40, 24);
-            label.Transform.AnchoredPosition = view.linePosition(line.move);
+            view.placeOnLine(label, line.move, Vector2.Zero);
             addText(label, valueText(line.value), 18, line.value == result.value ? BEST : WORSE);
         }
     }
@@ -104,9 +68,9 @@ public sealed partial class CTaskAnalysis
     private void clearLabels()
     {
         shownKey = null;
-        if (m_layer is { IsDestroyed: false })
+        if (m_host.board()?.overlay(create: false) is { } overlay)
         {
-            foreach (var child in m_layer.Children.ToArray())
+            foreach (var child in overlay.Children.ToArray())
             {
                 if (child.Name != DROP)
                 {
@@ -120,7 +84,7 @@ public sealed partial class CTaskAnalysis
     {
         var parent = layer();
         var old = parent?.Find(DROP);
-        if (move < 0 || parent is null || m_game.board() is not { } view)
+        if (move < 0 || parent is null || m_host.board() is not { } view)
         {
             KivoObject.Destroy(old);
             return;
@@ -129,14 +93,13 @@ public sealed partial class CTaskAnalysis
         var mark = old ?? new KivoObject(DROP, parent);
         if (old is null)
         {
-            placeLikeArrow(mark);
             mark.Transform.SizeDelta = new Vector2(40, 40);
             addText(mark, "!", 30, WORSE);
         }
 
         // Beside the line, so the line's own value label stays readable.
         var offset = (move & 1) == 1 ? new Vector2(0, 20) : new Vector2(-20, 0);
-        mark.Transform.AnchoredPosition = view.linePosition(move) + offset;
+        view.placeOnLine(mark, move, offset);
     }
 
     public const string BUTTON_TEMPLATE = CTaskGameBoard.GOBJ_PATH + "ButtonAnalysis";
@@ -170,14 +133,12 @@ public sealed partial class CTaskAnalysis
             return m_button;
         }
 
-        var parent = m_game.board()?.UIUX?.Find("CanvasMain/Adjuster");
-        m_button = parent is null ? null : Template.Instantiate(BUTTON_TEMPLATE, parent);
+        m_button = m_host.board()?.addControl(BUTTON_TEMPLATE, BUTTON);
         if (m_button is null)
         {
             return null;
         }
 
-        m_button.Name = BUTTON;
         m_button.GetComponent<Kivo.Button>()?.OnClick.AddListener(() =>
         {
             if (boardVisible())
@@ -206,7 +167,7 @@ public sealed partial class CTaskAnalysis
         }
 
         CUiUtil.setImage(face, BUTTON_SHEET, isOn ? 2 : 0);
-        text.Value = caption(isOn, reviewStep, m_game.kifu.Count);
+        text.Value = caption(isOn, reviewStep, m_model.Lines.Count);
         text.Color = isOn ? CAPTION_ON : CAPTION_OFF;
         if (label!.GetComponent<Outline>() is { } outline)
         {
@@ -217,8 +178,8 @@ public sealed partial class CTaskAnalysis
 
     private void destroyView()
     {
-        KivoObject.Destroy(m_layer);
+        m_host.board()?.removeOverlay();
         KivoObject.Destroy(m_button);
-        m_layer = m_button = null;
+        m_button = null;
     }
 }

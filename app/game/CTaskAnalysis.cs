@@ -8,8 +8,8 @@ namespace DotsAndBoxes;
 /// The analysis view of the game screen (a desktop addition): on boards the exact solver answers at once it labels
 /// every open line with its perfect-play value for the side to move, the best lines in green, recomputed on its
 /// own worker after every line. After a game it labels the step the replay shows and marks the first line where the
-/// loser (in a draw, either side) gave value away, which the replay's jump also asks for. Toggled by the A key or its button beside the board;
-/// it reads only its own keys, so the screen's other keys act as before.
+/// loser (in a draw, either side) gave value away, which the replay's jump also asks for. Toggled by the A key or its
+/// button beside the board; it reads only its own keys, so the screen's other keys act as before.
 /// </summary>
 public sealed partial class CTaskAnalysis : CTaskItem
 {
@@ -22,19 +22,24 @@ public sealed partial class CTaskAnalysis : CTaskItem
     /// <summary>Makes the worker of a new view (tests hand in a solver they control); the real solver when null.</summary>
     internal static Func<AnalysisWorker>? createWorker;
 
-    private readonly CTaskGame m_game;
+    private readonly GameModel m_model;
+    private readonly IAnalysisHost m_host;
     private readonly Dictionary<string, Solve_Result?> m_answers = [];
     private AnalysisWorker? m_worker;
     private long m_keyFrame = -1;
     private string? m_asked;
 
-    public CTaskAnalysis(CTaskGame game)
+    public CTaskAnalysis(GameModel model, IAnalysisHost host)
     {
-        m_game = game;
+        m_model = model;
+        m_host = host;
     }
 
-    /// <summary>Whether the view is on.</summary>
-    public bool isOn { get; private set; }
+    /// <summary>Whether the view is on (the model's <see cref="GameModel.AnalysisOn"/>).</summary>
+    public bool isOn => m_model.AnalysisOn;
+
+    // The state the view last drew, so a change of the model redraws it once.
+    private bool m_onShown;
 
     /// <summary>The lines of the position whose values are shown, or null while none are.</summary>
     public string? shownKey { get; private set; }
@@ -49,11 +54,13 @@ public sealed partial class CTaskAnalysis : CTaskItem
     {
         m_worker = createWorker?.Invoke() ?? new AnalysisWorker(LIMIT);
         m_worker.Answered += onAnswer;
+        m_model.Changed += redraw;
         return true;
     }
 
     public override void onStop()
     {
+        m_model.Changed -= redraw;
         m_worker?.Dispose();
         m_worker = null;
         destroyView();
@@ -68,7 +75,7 @@ public sealed partial class CTaskAnalysis : CTaskItem
         }
 
         readKeys();
-        if (m_game.m_mode == CTaskGame.MODE_END && (isOn || m_judging))
+        if (m_model.Phase == GamePhase.Over && (isOn || m_judging))
         {
             updateReview();
             return true;
@@ -77,16 +84,24 @@ public sealed partial class CTaskAnalysis : CTaskItem
         leaveReview();
         if (isOn)
         {
-            show(m_game.kifu.Count);
+            show(m_model.Lines.Count);
         }
 
         return true;
     }
 
-    /// <summary>Switches the view on or off (the A key and the button).</summary>
-    public void toggle()
+    /// <summary>Asks for the view on or off (the A key and the button); the game task decides and the model says.</summary>
+    public void toggle() => m_host.onAnalysis(!isOn);
+
+    // Switched off, nothing of the view stays on the board.
+    private void redraw()
     {
-        isOn = !isOn;
+        if (isOn == m_onShown)
+        {
+            return;
+        }
+
+        m_onShown = isOn;
         if (!isOn)
         {
             leaveReview();
@@ -111,8 +126,8 @@ public sealed partial class CTaskAnalysis : CTaskItem
         m_worker?.Request([]); // the old game's positions still waiting are dropped
     }
 
-    private bool boardVisible() => m_game.m_mode is CTaskGame.MODE_PLAYER or CTaskGame.MODE_COM or CTaskGame.MODE_BRANCH
-        or CTaskGame.MODE_HINT or CTaskGame.MODE_HINT_WAIT or CTaskGame.MODE_END or CTaskGame.MODE_NETPLAYER;
+    private bool boardVisible() => m_model.Phase is GamePhase.PlayerTurn or GamePhase.ComputerTurn or GamePhase.Branch
+        or GamePhase.Hint or GamePhase.Over or GamePhase.OnlinePlayerTurn;
 
     private void readKeys()
     {
@@ -133,16 +148,14 @@ public sealed partial class CTaskAnalysis : CTaskItem
     /// <summary>The key of the position after the first <paramref name="count"/> lines of the game.</summary>
     private string keyOf(int count)
     {
-        var view = m_game.board();
-        string size = string.Create(CultureInfo.InvariantCulture, $"{view?.BanH ?? 0}x{view?.BanW ?? 0}:");
-        return size + string.Join(',', m_game.kifu.Take(count).Select(m => m.ToString(CultureInfo.InvariantCulture)));
+        string size = string.Create(CultureInfo.InvariantCulture, $"{m_model.Rows}x{m_model.Cols}:");
+        return size + string.Join(',', m_model.Lines.Take(count).Select(m => m.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The board after the first <paramref name="count"/> lines of the game, rebuilt from the empty board.</summary>
     private Board positionOf(int count)
     {
-        var view = m_game.board();
-        return CTaskReplay.positionAfter(view?.BanH ?? 3, view?.BanW ?? 3, m_game.kifu, count);
+        return CTaskReplay.positionAfter(m_model.Rows, m_model.Cols, m_model.Lines, count);
     }
 
     /// <summary>

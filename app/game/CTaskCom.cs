@@ -2,7 +2,7 @@ namespace DotsAndBoxes;
 
 /// <summary>
 /// The computer's turn (slot 9 of the game task): asks the engine's worker for a move at the game's level, waits
-/// the pace delay after the search so the move can be followed, plays it, redraws the board and ends.
+/// the pace delay after the search so the move can be followed, plays it, has the game read the new position and ends.
 /// </summary>
 public sealed class CTaskCom : CTaskItem
 {
@@ -11,18 +11,10 @@ public sealed class CTaskCom : CTaskItem
     public const int MODE_PLAYED = 10;
 
     public CTaskGame m_gameTask;
-    public long m_timerStart;
-    public bool m_isTimerEnd;
-    public bool m_isRenewThink;
-    public int[]? m_CSAban;
 
-    public CTaskCom(CTaskGame gameTask, int[]? csaban)
+    public CTaskCom(CTaskGame gameTask)
     {
         m_gameTask = gameTask;
-        m_CSAban = csaban;
-        m_timerStart = 0;
-        m_isTimerEnd = false;
-        m_isRenewThink = false;
     }
 
     /// <summary>Steps counted after the search before the move is played, by the pace setting.</summary>
@@ -72,14 +64,14 @@ public sealed class CTaskCom : CTaskItem
                     return true;
                 }
 
-                if (delayFor(CUtil.app().m_settei().game) > m_frame)
+                if (delayFor(CUtil.app().appSettings().game) > m_frame)
                 {
                     m_frame++;
                     return true;
                 }
 
-                m_gameTask.playMove(CApp.m_think.m_sasite);
-                m_gameTask.board()?.updateboard();
+                m_gameTask.playMove(CApp.m_think.m_chosenLine);
+                m_gameTask.readPosition();
                 setMode(MODE_PLAYED);
                 return true;
             case MODE_PLAYED:

@@ -9,7 +9,7 @@ namespace DotsAndBoxes;
 public sealed partial class CTaskGame
 {
     /// <summary>False for a game opened from a file or the clipboard: its result is not recorded.</summary>
-    public bool recordable { get; private set; } = true;
+    public bool recordable => model.Recordable;
 
     private void readFileKeys(IHost host, KeySet pressed)
     {
@@ -39,7 +39,7 @@ public sealed partial class CTaskGame
 
     // A local game on the player's turn or after its end, where the menu button works.
     private bool canUseFiles() =>
-        m_mode is MODE_PLAYER or MODE_END && CTaskToolbar.enables(m_toolbarStatus, CTaskToolbar.SP_BTN_MENU);
+        m_mode is MODE_PLAYER or MODE_END && toolbar()?.isButtonEnabled(CTaskToolbar.SP_BTN_MENU) == true;
 
     private void saveGame()
     {
@@ -73,8 +73,8 @@ public sealed partial class CTaskGame
     {
         release(m_task, TSK_RESULT, 1, true);
         hidehint();
-        vsmode = game.vsmode;
-        info()?.setAnimation(0, 0);
+        model.setVsMode(game.vsmode);
+        model.setMoods(0, 0);
         takeUp(game);
         setMode(MODE_BRANCH);
     }

@@ -12,7 +12,7 @@ public sealed partial class CTaskGame
         openSubScreen(TSK_SETTING, new CTaskGameList(this, setting().PChr0, setting().PChr1), MODE_SETTING);
 
     /// <summary>A game has begun on the board and is not over: opening another would end it.</summary>
-    private bool gameInPlay() => m_kifu.Count > 0 && !Talvik.TV_is_game_over();
+    private bool gameInPlay() => model.Lines.Count > 0 && !Talvik.TV_is_game_over();
 
     /// <summary>Opens <paramref name="game"/>, asking first while a game is in play.</summary>
     private void offerGame(CurrentGame game)

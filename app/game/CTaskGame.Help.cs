@@ -1,3 +1,6 @@
+using static DotsAndBoxes.CTaskToolbar;
+using static DotsAndBoxes.GameModel;
+
 namespace DotsAndBoxes;
 
 // The hint and the takeback, both offered on the local player's turn only.
@@ -33,7 +36,7 @@ public sealed partial class CTaskGame
             return true;
         }
 
-        board()?.showhint(CApp.m_think.m_sasite);
+        board()?.showhint(CApp.m_think.m_chosenLine);
         setMode(MODE_BRANCH);
         return true;
     }
@@ -51,12 +54,12 @@ public sealed partial class CTaskGame
             return;
         }
 
-        info()?.setAnimation(0, 0);
+        model.setMoods(0, 0);
         if (vsmode == VSMODE_PVP)
         {
-            if (Talvik.TV_undo() && m_kifu.Count > 0)
+            if (Talvik.TV_undo())
             {
-                m_kifu.RemoveAt(m_kifu.Count - 1);
+                model.removeLastLine();
             }
         }
         else
@@ -69,15 +72,15 @@ public sealed partial class CTaskGame
                     break;
                 }
 
-                if (m_kifu.Count > 0)
+                if (model.Lines.Count > 0)
                 {
-                    undone.Add(m_kifu[^1]);
-                    m_kifu.RemoveAt(m_kifu.Count - 1);
+                    undone.Add(model.Lines[^1]);
+                    model.removeLastLine();
                 }
             }
-            while (teban[DBRule.Rule_GetTeban()] != PLAYER_PLAYER0);
+            while (model.SeatOf(DBRule.Rule_GetTeban()) != PLAYER_PLAYER0);
 
-            if (teban[DBRule.Rule_GetTeban()] != PLAYER_PLAYER0)
+            if (model.SeatOf(DBRule.Rule_GetTeban()) != PLAYER_PLAYER0)
             {
                 for (int i = undone.Count - 1; i >= 0; i--)
                 {
@@ -86,8 +89,8 @@ public sealed partial class CTaskGame
             }
         }
 
-        info()?.setteban(DBRule.Rule_GetTeban());
-        board()?.updateboard();
+        model.setSideToMove(DBRule.Rule_GetTeban());
+        readPosition();
         ren_0 = ren_1 = 0;
         setToolbar(TOOLBARSTATUS_PLAYER);
         keepGame();
@@ -102,9 +105,9 @@ public sealed partial class CTaskGame
     {
         if (vsmode == VSMODE_PVP)
         {
-            return m_kifu.Count > 0;
+            return model.Lines.Count > 0;
         }
 
-        return m_kifu.Count > (teban[0] == PLAYER_COM ? 1 : 0);
+        return model.Lines.Count > (model.SeatOf(0) == PLAYER_COM ? 1 : 0);
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class CTaskGame
     private void pressToolbar(int button)
     {
         bool inPlay = m_mode is MODE_PLAYER or MODE_END;
-        if (inPlay && CTaskToolbar.enables(m_toolbarStatus, button))
+        if (inPlay && toolbar()?.isButtonEnabled(button) == true)
         {
             toolbar()?.onKivoButton(button);
         }

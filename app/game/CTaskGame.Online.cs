@@ -1,4 +1,6 @@
 using Kivo;
+using static DotsAndBoxes.CTaskToolbar;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -17,14 +19,11 @@ public sealed partial class CTaskGame
 
     private OnlineSettings m_onlineSettings = new();
 
-    /// <summary>True once the online game has replaced the local board (leaving then starts a new local game).</summary>
-    private bool m_netBoard;
-
     /// <summary>The local player's user id in the online game on the board.</summary>
     private string? m_ownUid;
 
     /// <summary>True from the match until online play is left: the board, the labels and the result are the online game's.</summary>
-    public bool isOnlineBoard => m_netBoard;
+    public bool isOnlineBoard => model.OnlineBoard;
 
     /// <summary>The online task while online play runs; null otherwise.</summary>
     public CTaskOnline? online() => m_task[TSK_NETWORK] as CTaskOnline;
@@ -63,7 +62,7 @@ public sealed partial class CTaskGame
 
         release(m_task, TSK_NETWORK, 1, true);
         startChild(TSK_NETWORK, new CTaskOnline(m_onlineSettings));
-        m_netBoard = false;
+        model.setOnlineBoard(false);
         setToolbar(TOOLBARSTATUS_DISABLED);
         setMode(MODE_NETWORK);
     }
@@ -187,21 +186,18 @@ public sealed partial class CTaskGame
         closeSearch();
         m_netEnd = null;
         m_ownUid = net.CM.user_own;
-        DBRule.Rule_InitBan(NET_BANSIZE, NET_BANSIZE);
-        m_kifu.Clear();
-        board()?.Initban(NET_BANSIZE, NET_BANSIZE);
-        m_netBoard = true;
+        newBoard(NET_BANSIZE, NET_BANSIZE);
+        model.setOnlineBoard(true);
         release(m_task, TSK_RESULT, 1, true);
         // The seats follow the room's first mover, not the turn now: the opponent's first line may have come already.
         bool second = !net.CM.MovesFirst;
-        teban[0] = second ? PLAYER_COM : PLAYER_PLAYER0;
-        teban[1] = second ? PLAYER_PLAYER0 : PLAYER_COM;
+        model.setSeats(second ? PLAYER_COM : PLAYER_PLAYER0, second ? PLAYER_PLAYER0 : PLAYER_COM);
         toast(second ? OnlineTexts.MatchedSecond() : OnlineTexts.MatchedFirst());
         ren_0 = ren_1 = 0;
-        sasite = -1;
+        pendingLine = -1;
         setwin = false;
         showNames();
-        info()?.setAnimation(0, 0);
+        model.setMoods(0, 0);
         setMode(MODE_NETWORK_BRANCH);
         return true;
     }
@@ -212,17 +208,17 @@ public sealed partial class CTaskGame
         if (DBRule.Rule_CheckTumi())
         {
             var end = gameEndOf(net);
-            if (sasite != -1)
+            if (pendingLine != -1)
             {
-                net.Put(sasite, DBRule.Rule_GetTeban(), end);
-                sasite = -1;
+                net.Put(pendingLine, DBRule.Rule_GetTeban(), end);
+                pendingLine = -1;
             }
             else
             {
                 net.ReportEnd(end);
             }
 
-            info()?.setteban(2);
+            model.setSideToMove(GameModel.SIDE_NONE);
             setMode(MODE_NETEND);
             return true;
         }
@@ -230,7 +226,7 @@ public sealed partial class CTaskGame
         int s = DBRule.Rule_GetTeban();
         countTurn(s);
         sendPending(net);
-        if (teban[s] == PLAYER_PLAYER0)
+        if (model.SeatOf(s) == PLAYER_PLAYER0)
         {
             setMode(MODE_NETPLAYER);
         }
@@ -241,7 +237,7 @@ public sealed partial class CTaskGame
 
         // Only what applies online: the menu (to resign) and the settings; no hint, no takeback.
         setToolbar(TOOLBARSTATUS_ONLINE);
-        info()?.setteban(s);
+        model.setSideToMove(s);
         return true;
     }
 
@@ -253,14 +249,14 @@ public sealed partial class CTaskGame
             Log.Warning("[WARNING] online: the remote line {0} on the local player's turn is ignored", early);
         }
 
-        if (sasite == -1)
+        if (pendingLine == -1)
         {
             return true;
         }
 
         playLineSound();
-        playMove(sasite);
-        board()?.updateboard();
+        playMove(pendingLine);
+        readPosition();
         setMode(MODE_NETWORK_BRANCH);
         return true;
     }
@@ -274,7 +270,7 @@ public sealed partial class CTaskGame
             return true;
         }
 
-        if (teban[DBRule.Rule_GetTeban()] != PLAYER_COM || !Talvik.TV_is_move_legal(move))
+        if (model.SeatOf(DBRule.Rule_GetTeban()) != PLAYER_COM || !Talvik.TV_is_move_legal(move))
         {
             Log.Warning("[WARNING] online: the remote line {0} is not legal here and is ignored", move);
             return true;
@@ -282,7 +278,7 @@ public sealed partial class CTaskGame
 
         playLineSound();
         playMove(move);
-        board()?.updateboard();
+        readPosition();
         setMode(MODE_NETWORK_BRANCH);
         return true;
     }
@@ -312,10 +308,10 @@ public sealed partial class CTaskGame
     /// <summary>Sends the local line just played, naming the side that moves after it.</summary>
     private void sendPending(CTaskOnline net)
     {
-        if (sasite != -1)
+        if (pendingLine != -1)
         {
-            net.Put(sasite, DBRule.Rule_GetTeban());
-            sasite = -1;
+            net.Put(pendingLine, DBRule.Rule_GetTeban());
+            pendingLine = -1;
         }
     }
 
@@ -337,8 +333,8 @@ public sealed partial class CTaskGame
     /// <summary>The end as the local board sees it: the user id with more boxes, "" for a draw.</summary>
     private OnlineGameEnd gameEndOf(CTaskOnline net)
     {
-        int a = board()?.playerscore0 ?? 0;
-        int b = board()?.playerscore1 ?? 0;
+        int a = model.ScoreOf(0);
+        int b = model.ScoreOf(1);
         string? winner = a == b ? "" : net.CM.UidOfSide(a > b ? 0 : 1);
         return new OnlineGameEnd(OnlineGameEnd.STATUS_FINISHED, winner);
     }
@@ -360,9 +356,9 @@ public sealed partial class CTaskGame
 
         closeNetOverlays();
         release(m_task, TSK_NETWORK, 1, true);
-        sasite = -1;
-        setMode(m_netBoard ? MODE_NEWGAME : MODE_BRANCH);
-        m_netBoard = false;
+        pendingLine = -1;
+        setMode(model.OnlineBoard ? MODE_NEWGAME : MODE_BRANCH);
+        model.setOnlineBoard(false);
     }
 
     private void toast(string text) => m_taskMgr.start(new CTaskToast(text)).release();

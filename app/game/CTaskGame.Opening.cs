@@ -1,4 +1,5 @@
 using static DotsAndBoxes.files;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -8,15 +9,13 @@ public sealed partial class CTaskGame
     /// <summary>Steps before the opening's fade-in begins.</summary>
     private const int OPENING_FADE_DELAY = 3;
 
-    private static TSetting setting() => CUtil.app().m_setting();
+    private static TSetting setting() => CUtil.app().gameSettings();
 
     /// <summary>An empty board of the stored size in the engine and on the screen (rows first, columns second).</summary>
     private void setUpBoard()
     {
         var s = setting();
-        DBRule.Rule_InitBan(s.tate, s.yoko);
-        m_kifu.Clear();
-        board()?.Initban(s.tate, s.yoko);
+        newBoard(s.tate, s.yoko);
     }
 
     /// <summary>Who plays which engine side: from the first-mover setting against the computer, fixed for two players.</summary>
@@ -24,8 +23,7 @@ public sealed partial class CTaskGame
     {
         if (vsmode == VSMODE_PVP)
         {
-            teban[0] = PLAYER_PLAYER0;
-            teban[1] = PLAYER_PLAYER1;
+            model.setSeats(PLAYER_PLAYER0, PLAYER_PLAYER1);
             return;
         }
 
@@ -37,20 +35,19 @@ public sealed partial class CTaskGame
 
         if (first == 0)
         {
-            teban[0] = PLAYER_PLAYER0;
-            teban[1] = PLAYER_COM;
+            model.setSeats(PLAYER_PLAYER0, PLAYER_COM);
         }
         else if (first == 1)
         {
-            teban[0] = PLAYER_COM;
-            teban[1] = PLAYER_PLAYER0;
+            model.setSeats(PLAYER_COM, PLAYER_PLAYER0);
         }
     }
 
+    /// <summary>The characters of the stored settings for the game in play, and the size strip back on the board in play.</summary>
     private void showNames()
     {
-        info()?.setPlayerName(teban[0], teban[1]);
-        board()?.showSettings();
+        model.setCharacters(setting().PChr0, setting().PChr1);
+        model.setNextSize(null);
     }
 
     // Mode 0: music, board, seats and names on the first step, a fade-in, then 31 steps before the first game.
@@ -66,7 +63,7 @@ public sealed partial class CTaskGame
             else
             {
                 setUpBoard();
-                comlevel = setting().Comlv;
+                model.setLevel(setting().Comlv);
                 assignSeats();
                 showNames();
             }
@@ -97,16 +94,16 @@ public sealed partial class CTaskGame
         leaveOnlineBoard();
         setUpBoard();
         analysis()?.newGame();
-        comlevel = setting().Comlv;
+        model.setLevel(setting().Comlv);
         release(m_task, TSK_RESULT, 1, true);
         assignSeats();
         ren_0 = ren_1 = 0;
         showNames();
         setMode(MODE_GAMESTART);
         setwin = false;
-        info()?.setAnimation(0, 0);
+        model.setMoods(0, 0);
         CurrentGameFile.Forget(); // the game left unfinished is given up for this one
-        recordable = true;
+        model.setRecordable(true);
         CUtil.app().save();
         return true;
     }

@@ -18,19 +18,18 @@ public sealed partial class CTaskGame
     private CurrentGame snapshot()
     {
         var s = setting();
-        var b = board();
         return new CurrentGame
         {
             vsmode = vsmode,
-            tate = b?.BanH ?? s.tate,
-            yoko = b?.BanW ?? s.yoko,
+            tate = model.Rows,
+            yoko = model.Cols,
             teban = [teban[0], teban[1]],
             comlevel = comlevel,
             PChr0 = s.PChr0,
             PChr1 = s.PChr1,
             ren_0 = ren_0,
             ren_1 = ren_1,
-            lines = [.. m_kifu],
+            lines = [.. model.Lines],
             opened = !recordable,
         };
     }
@@ -60,23 +59,20 @@ public sealed partial class CTaskGame
         var s = setting();
         s.PChr0 = kept.PChr0; // the board view draws both sides in the stored characters
         s.PChr1 = kept.PChr1;
-        DBRule.Rule_InitBan(kept.tate, kept.yoko);
-        m_kifu.Clear();
-        board()?.Initban(kept.tate, kept.yoko);
+        newBoard(kept.tate, kept.yoko);
         foreach (int line in kept.lines)
         {
             playMove(line);
         }
 
-        board()?.updateboard();
+        readPosition();
         analysis()?.newGame();
-        comlevel = kept.comlevel;
-        teban[0] = kept.teban[0];
-        teban[1] = kept.teban[1];
+        model.setLevel(kept.comlevel);
+        model.setSeats(kept.teban[0], kept.teban[1]);
         ren_0 = kept.ren_0;
         ren_1 = kept.ren_1;
         setwin = false;
-        recordable = !kept.opened;
+        model.setRecordable(!kept.opened);
         showNames();
         CurrentGameFile.Keep(kept); // it is this session's game now: closing again keeps it
     }

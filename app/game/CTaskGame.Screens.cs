@@ -1,3 +1,5 @@
+using static DotsAndBoxes.CTaskToolbar;
+
 namespace DotsAndBoxes;
 
 // The end of a game, the sub-screens opened over the board (menu, new-game settings, settings, records,
@@ -5,24 +7,18 @@ namespace DotsAndBoxes;
 public sealed partial class CTaskGame
 {
     // The sub-screens of the menus, opened with this game behind them (the tutorial takes none).
-    private CTaskItem? newMenu() => new CTaskMenu(this, 0);
+    private CTaskItem newMenu() => new CTaskMenu(this, 0);
 
-    private CTaskItem? newGameSetting() => new CTaskGameSetting(this, vsmode);
+    private CTaskItem newGameSetting() => new CTaskGameSetting(this, vsmode);
 
-    private CTaskItem? newTutorial() => new CTaskTutorial(null, 0);
+    private CTaskItem newTutorial() => new CTaskTutorial(null, 0);
 
-    private CTaskItem? newKiroku() => new CTaskKiroku(this, 0);
+    private CTaskItem newKiroku() => new CTaskKiroku(this, 0);
 
-    private CTaskItem? newSetting() => new CTaskSetting(this, 0);
+    private CTaskItem newSetting() => new CTaskSetting(this, 0);
 
-    private void openSubScreen(int slot, CTaskItem? screen, int mode)
+    private void openSubScreen(int slot, CTaskItem screen, int mode)
     {
-        if (screen is null)
-        {
-            TRACE("[WARNING] that screen is not available yet");
-            return;
-        }
-
         release(m_task, slot, 1, true);
         startChild(slot, screen);
         setMode(mode);
@@ -65,7 +61,7 @@ public sealed partial class CTaskGame
         }
 
         int result = m_task[TSK_SETTING]?.m_result ?? 0;
-        setMode(result == GAMESETTING_START ? MODE_NEWGAME : resumeMode());
+        setMode(result == CTaskGameSetting.RSLT_START ? MODE_NEWGAME : resumeMode());
         release(m_task, TSK_SETTING, 1, true);
         return true;
     }
@@ -83,22 +79,22 @@ public sealed partial class CTaskGame
         release(m_task, TSK_MENU, 1, true);
         switch (result)
         {
-            case MENU_GAMESETTING:
+            case CTaskMenu.SP_NEWGAME:
                 ongamesetting();
                 break;
-            case MENU_TUTORIAL:
+            case CTaskMenu.SP_HOWTO:
                 ontutorial();
                 break;
-            case MENU_KIROKU:
+            case CTaskMenu.SP_KIROKU:
                 onkiroku();
                 break;
-            case MENU_TITLE:
+            case CTaskMenu.SP_TITLE:
                 setMode(MODE_OUT);
                 break;
-            case MENU_SAVE:
+            case CTaskMenu.SP_SAVE:
                 saveGame();
                 break;
-            case MENU_OPEN:
+            case CTaskMenu.SP_OPEN:
                 openGameList();
                 break;
         }
@@ -123,7 +119,7 @@ public sealed partial class CTaskGame
 
     // Where play resumes when a sub-screen closes: the turn of the game on the board, or, on the board of an online
     // game that has ended (a forfeit leaves lines open), its end, so that nobody plays on in the opponent's seat.
-    private int resumeMode() => m_netBoard ? MODE_END : MODE_BRANCH;
+    private int resumeMode() => model.OnlineBoard ? MODE_END : MODE_BRANCH;
 
     // Mode 2000: 90 steps after the last line the result panel opens, once per game.
     private bool updateEnd()

@@ -1,3 +1,6 @@
+using static DotsAndBoxes.CTaskToolbar;
+using static DotsAndBoxes.GameModel;
+
 namespace DotsAndBoxes;
 
 // Whose turn it is, the local player's line, the computer's turn, and the run-of-turns animation.
@@ -9,7 +12,7 @@ public sealed partial class CTaskGame
         if (DBRule.Rule_CheckTumi())
         {
             setMode(MODE_END);
-            info()?.setteban(2);
+            model.setSideToMove(GameModel.SIDE_NONE);
             return true;
         }
 
@@ -17,16 +20,16 @@ public sealed partial class CTaskGame
         if (vsmode == VSMODE_PVE && teban[s] == PLAYER_COM)
         {
             setToolbar(TOOLBARSTATUS_DISABLED);
-            startChild(TSK_COM, new CTaskCom(this, null));
+            startChild(TSK_COM, new CTaskCom(this));
             setMode(MODE_COM);
-            info()?.setteban(s);
+            model.setSideToMove(s);
         }
         else
         {
-            sasite = -1;
+            pendingLine = -1;
             setMode(MODE_PLAYER);
             setToolbar(TOOLBARSTATUS_PLAYER);
-            info()?.setteban(s);
+            model.setSideToMove(s);
         }
 
         return true;
@@ -35,14 +38,14 @@ public sealed partial class CTaskGame
     // Mode 1010: waits for the local player's line, then plays it.
     private bool updatePlayer()
     {
-        if (sasite == -1)
+        if (pendingLine == -1)
         {
             return true;
         }
 
         playLineSound();
-        playMove(sasite);
-        board()?.updateboard();
+        playMove(pendingLine);
+        readPosition();
         afterMove();
         keepGame();
         return true;
@@ -71,13 +74,13 @@ public sealed partial class CTaskGame
             return false;
         }
 
-        if (sasite == -1 && Talvik.TV_is_move_legal(num))
+        if (pendingLine == -1 && Talvik.TV_is_move_legal(num))
         {
-            sasite = num;
+            pendingLine = num;
             return true;
         }
 
-        return sasite != -1;
+        return pendingLine != -1;
     }
 
     /// <summary>
@@ -104,26 +107,26 @@ public sealed partial class CTaskGame
             return;
         }
 
-        if (run < REN_ANIMATION || board() is not { } b)
+        if (run < REN_ANIMATION)
         {
             return;
         }
 
-        int a = b.playerscore0;
-        int bb = b.playerscore1;
-        int f = b.playerscorenone;
-        if (a > bb + f || bb > a + f)
+        int a = model.ScoreOf(0);
+        int b = model.ScoreOf(1);
+        int f = model.OpenBoxes;
+        if (a > b + f || b > a + f)
         {
             return;
         }
 
         if (s == 0)
         {
-            info()?.setAnimation(2, 1);
+            model.setMoods(2, 1);
         }
         else
         {
-            info()?.setAnimation(1, 2);
+            model.setMoods(1, 2);
         }
     }
 }

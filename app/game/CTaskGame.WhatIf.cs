@@ -1,4 +1,6 @@
 using Kivo;
+using static DotsAndBoxes.CTaskToolbar;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -28,15 +30,15 @@ public sealed partial class CTaskGame
     /// </summary>
     internal bool startWhatIf(int from, int line)
     {
-        if (m_mode != MODE_END || !setwin || m_netBoard || board() is not { } b || from > m_kifu.Count)
+        if (m_mode != MODE_END || !setwin || model.OnlineBoard || board() is not { } b || from > model.Lines.Count)
         {
             return false;
         }
 
-        m_played ??= new PlayedGame([.. m_kifu], vsmode, ren_0, ren_1, analysis()?.isOn == true);
-        Log.Info("[INFO] a what-if game from line {0} of {1} with line {2}", from + 1, m_kifu.Count, line);
+        m_played ??= new PlayedGame([.. model.Lines], vsmode, ren_0, ren_1, analysis()?.isOn == true);
+        Log.Info("[INFO] a what-if game from line {0} of {1} with line {2}", from + 1, model.Lines.Count, line);
         replay()?.stop();
-        setUpLines(b, m_kifu.Take(from).ToArray());
+        setUpLines(b, model.Lines.Take(from).ToArray());
         if (!Talvik.TV_is_move_legal(line))
         {
             leaveWhatIf();
@@ -55,9 +57,10 @@ public sealed partial class CTaskGame
 
         b.showStrips(false);
         ren_0 = ren_1 = 0;
-        info()?.setAnimation(0, 0);
+        model.setMoods(0, 0);
         playLineSound();
         playMove(line);
+        readPosition();
         b.updateboard();
         afterMove();
         sayLong(ReplayTexts.WhatIfStarted(from + 1));
@@ -72,7 +75,7 @@ public sealed partial class CTaskGame
             return;
         }
 
-        vsmode = vsmode == VSMODE_PVE ? VSMODE_PVP : VSMODE_PVE;
+        model.setVsMode(vsmode == VSMODE_PVE ? VSMODE_PVP : VSMODE_PVE);
 
         // While one person plays both sides the panels are named as in a game of two players.
         if (vsmode == VSMODE_PVP)
@@ -103,12 +106,12 @@ public sealed partial class CTaskGame
             CApp.m_think.thinkStop();
         }
 
-        int from = commonStart(played.lines, m_kifu);
+        int from = commonStart(played.lines, model.Lines);
         m_played = null;
         replay()?.stop();
         hidehint();
         setUpLines(b, played.lines);
-        vsmode = played.vsmode;
+        model.setVsMode(played.vsmode);
         info()?.setPlayerName(teban[0], teban[1]);
         ren_0 = played.ren_0;
         ren_1 = played.ren_1;
@@ -121,7 +124,7 @@ public sealed partial class CTaskGame
         setMode(MODE_END);
         m_frame = FRAMES_RESULT + 1; // the result panel was opened once: it is not opened (nor recorded) again
         setToolbar(TOOLBARSTATUS_END);
-        info()?.setteban(2);
+        model.setSideToMove(GameModel.SIDE_NONE);
         replay()?.resumeAt(from);
         sayLong(ReplayTexts.BackToGame());
         return true;
@@ -132,7 +135,7 @@ public sealed partial class CTaskGame
     {
         if (m_played is { } played)
         {
-            vsmode = played.vsmode;
+            model.setVsMode(played.vsmode);
             info()?.setPlayerName(teban[0], teban[1]);
             m_played = null;
             board()?.showStrips(true);
@@ -168,13 +171,13 @@ public sealed partial class CTaskGame
     /// <summary>The engine and the board after <paramref name="lines"/> from the empty board of the same size.</summary>
     private void setUpLines(CTaskGameBoard b, int[] lines)
     {
-        DBRule.Rule_InitBan(b.BanH, b.BanW);
-        m_kifu.Clear();
+        newBoard(model.Rows, model.Cols);
         foreach (int line in lines)
         {
             playMove(line);
         }
 
+        readPosition();
         b.updateboard();
     }
 }

@@ -1,4 +1,6 @@
+using static DotsAndBoxes.CTaskToolbar;
 using static DotsAndBoxes.files;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -9,49 +11,47 @@ namespace DotsAndBoxes;
 /// sub-screens as children and resumes play when they close. One mode per phase; the phases live in the partial
 /// files beside this one, the mode numbers in <c>CTaskGame.Modes.cs</c>.
 /// </summary>
-public sealed partial class CTaskGame : CTaskItem, IGameScreen
+public sealed partial class CTaskGame : CTaskItem, IGameScreen, IBoardActions, IAnalysisHost
 {
     public int ren_0;
     public int ren_1;
     public CTaskItem?[] m_task;
-    public int bansize;
-    public int vsmode;
-    public int[] m_score;
     public bool setwin;
 
     /// <summary>The local player's line waiting to be played at the next step; -1 = none.</summary>
-    public int sasite;
+    public int pendingLine;
 
-    /// <summary>The player kind on engine side 0 (element 0) and side 1 (element 1).</summary>
-    public int[] teban { get; } = new int[2];
+    /// <summary>The game as the views show it; only this task changes it.</summary>
+    public GameModel model { get; } = new();
+
+    /// <summary>The player kind on engine side 0 (element 0) and side 1 (element 1), a copy of the model's.</summary>
+    public int[] teban => model.Seats;
 
     /// <summary>The computer level 0..4 of the running game.</summary>
-    public int comlevel { get; set; }
+    public int comlevel => model.Level;
 
-    // The toolbar state last set, so the keyboard acts only where the matching button is enabled.
-    private int m_toolbarStatus = TOOLBARSTATUS_DISABLED;
+    /// <summary><see cref="GameModel.VSMODE_PVE"/> or <see cref="GameModel.VSMODE_PVP"/>.</summary>
+    public int vsmode => model.VsMode;
 
-    // The lines played since the board was set up, oldest first: a takeback that cannot reach the local player's
-    // turn plays back what it took.
-    private readonly List<int> m_kifu = [];
+    /// <summary>The square size the next new game gets from the size buttons, or the larger side of the board in play.</summary>
+    public int bansize => model.ChosenSize;
+
+    /// <summary>The boxes of side 0 and side 1 as the engine counts them.</summary>
+    public int[] m_score => [model.ScoreOf(0), model.ScoreOf(1)];
 
     public CTaskGame(int vmode)
     {
         m_task = new CTaskItem?[TSK_MAX];
-        m_score = new int[2];
-        sasite = -1;
+        pendingLine = -1;
         setwin = false;
-        bansize = 5;
-        comlevel = 0;
-        teban[0] = PLAYER_PLAYER0;
-        teban[1] = PLAYER_COM;
-        vsmode = vmode;
+        model.setSeats(PLAYER_PLAYER0, PLAYER_COM);
+        model.setVsMode(vmode);
 
-        startChild(TSK_BOARD, new CTaskGameBoard(this, 0));
+        startChild(TSK_BOARD, new CTaskGameBoard(model, this));
         startChild(TSK_TOOLBAR, new CTaskToolbar(this, 0));
         startChild(TSK_INFO, new CTaskPlayerInfo(this, 0));
-        startChild(TSK_ANALYSIS, new CTaskAnalysis(this));
-        startChild(TSK_KIFUCTRL, new CTaskReplay(this));
+        startChild(TSK_ANALYSIS, new CTaskAnalysis(model, this));
+        startChild(TSK_REPLAY, new CTaskReplay(this));
     }
 
     public CTaskGameBoard? board() => m_task[TSK_BOARD] as CTaskGameBoard;
@@ -62,10 +62,10 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
 
     public CTaskAnalysis? analysis() => m_task[TSK_ANALYSIS] as CTaskAnalysis;
 
-    public CTaskReplay? replay() => m_task[TSK_KIFUCTRL] as CTaskReplay;
+    public CTaskReplay? replay() => m_task[TSK_REPLAY] as CTaskReplay;
 
     /// <summary>The lines played since the board was set up, oldest first.</summary>
-    internal IReadOnlyList<int> kifu => m_kifu;
+    internal IReadOnlyList<int> kifu => model.Lines;
 
     public override bool onStart() => true;
 
@@ -73,6 +73,41 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
     {
     }
 
+    /// <summary>Every mode change also moves the model's phase; leaving or entering online play drops a size chosen
+    /// for the next game, as the strip then shows the board in play.</summary>
+    public override void setMode(int mode)
+    {
+        base.setMode(mode);
+        bool wasOnline = model.Online;
+        model.setPhase(phaseOf(mode));
+        if (wasOnline != model.Online)
+        {
+            model.setNextSize(null);
+        }
+    }
+
+    private static GamePhase phaseOf(int mode) => mode switch
+    {
+        MODE_IN => GamePhase.Opening,
+        MODE_NEWGAME => GamePhase.NewGame,
+        MODE_GAMESTART => GamePhase.Starting,
+        MODE_BRANCH => GamePhase.Branch,
+        MODE_PLAYER => GamePhase.PlayerTurn,
+        MODE_COM => GamePhase.ComputerTurn,
+        MODE_HINT or MODE_HINT_WAIT => GamePhase.Hint,
+        MODE_GAMESETTING => GamePhase.GameSetting,
+        MODE_MENU => GamePhase.Menu,
+        MODE_SETTING => GamePhase.SubScreen,
+        MODE_END => GamePhase.Over,
+        MODE_OUT => GamePhase.Leaving,
+        MODE_NETWORK => GamePhase.OnlineSignIn,
+        MODE_NETWORK_MATCH => GamePhase.OnlineSearch,
+        MODE_NETWORK_BRANCH => GamePhase.OnlineBranch,
+        MODE_NETPLAYER => GamePhase.OnlinePlayerTurn,
+        MODE_NETCOM => GamePhase.OnlineOpponentTurn,
+        MODE_NETEND => GamePhase.OnlineEnding,
+        _ => GamePhase.None,
+    };
     public override void onStop()
     {
         // A search still running must leave the engine before anything is set up again.
@@ -135,8 +170,8 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
 
     private bool isRunning(int slot) => m_task[slot] is { } t && t.isBusy();
 
-    /// <summary>Sets the toolbar's buttons for a state of play (and remembers it for the keyboard). The player's turn
-    /// leaves takeback unlit while no line of the local player's is on the board.</summary>
+    /// <summary>Sets the toolbar's buttons for a state of play. The player's turn leaves takeback unlit while no line
+    /// of the local player's is on the board.</summary>
     private void setToolbar(int state)
     {
         if (state == TOOLBARSTATUS_PLAYER && !canmatta())
@@ -144,29 +179,114 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
             state = TOOLBARSTATUS_PLAYER_NOMATTA;
         }
 
-        m_toolbarStatus = state;
-        toolbar()?.setToolbarStatus(state);
+        model.setToolbarState(state);
     }
 
     /// <summary>The line sound of the music set (none with the music off); the effect setting does not gate it.</summary>
     private static void playLineSound() => CGameSound.playSet(0, snd.bgm1_line, snd.bgm2_line);
 
-    /// <summary>Plays a line in the engine and keeps it in the record of this board.</summary>
+    /// <summary>Plays a line in the engine and keeps it in the record of this board; the views see it once
+    /// <see cref="readPosition"/> has read the engine.</summary>
     internal void playMove(int move)
     {
         if (Talvik.TV_is_move_legal(move))
         {
-            m_kifu.Add(move);
+            model.addLine(move);
         }
 
         DBRule.Rule_Utu(move);
     }
 
-    public void setscore(int p0, int p1)
+    /// <summary>
+    /// Reads the engine's position into the model (cells, free lines, captured boxes), which redraws the board and
+    /// the scores. Once one side has more boxes than the other can still reach, its character cheers and the
+    /// other's is down.
+    /// </summary>
+    internal void readPosition()
     {
-        m_score[0] = p0;
-        m_score[1] = p1;
+        var (cells, free) = readEngine();
+        model.setPosition(cells, free, Talvik.TV_get_captured_count(0, 0), Talvik.TV_get_captured_count(1, 0));
+        int a = model.ScoreOf(0);
+        int b = model.ScoreOf(1);
+        int open = model.OpenBoxes;
+        if (a > b + open)
+        {
+            model.setMoods(2, 3);
+        }
+        else if (b > a + open)
+        {
+            model.setMoods(3, 2);
+        }
+    }
+
+    /// <summary>A new empty board of <paramref name="rows"/> by <paramref name="cols"/> in the engine and in the model.</summary>
+    private void newBoard(int rows, int cols)
+    {
+        DBRule.Rule_InitBan(rows, cols);
+        var (cells, free) = readEngine();
+        model.newBoard(rows, cols, cells, free);
+    }
+
+    private static (int[] Cells, int[] Free) readEngine()
+    {
+        int[] cells = new int[GameModel.CELLS];
+        for (int k = 0; k < cells.Length; k++)
+        {
+            cells[k] = Talvik.TV_get_piece_at(k);
+        }
+
+        int[] free = new int[Math.Max(0, Talvik.TV_get_legal_count())];
+        for (int i = 0; i < free.Length; i++)
+        {
+            free[i] = Talvik.TV_get_legal_move(i);
+        }
+
+        return (cells, free);
     }
 
     public void hidehint() => board()?.hidehint();
+
+    /// <summary>The board view's size buttons: the stored setting of the next new game changes (square, 3 to 7) and is
+    /// saved, so the new-game settings show it too; the board in play stays as it is.</summary>
+    public void onBoardSize(int step)
+    {
+        int next = bansize + step;
+        if (next < 3 || next > 7 || isOnline())
+        {
+            return;
+        }
+
+        var s = setting();
+        s.tate = s.yoko = next;
+        CUtil.app().m_user.SaveGameData();
+        model.setNextSize(next);
+    }
+
+    /// <summary>The board view's level buttons, against the computer: 0..4.</summary>
+    public void onLevel(int step)
+    {
+        int next = comlevel + step;
+        if (vsmode == VSMODE_PVE && next >= 0 && next <= 4)
+        {
+            model.setLevel(next);
+        }
+    }
+
+    /// <summary>A press on the board after the end shows the result panel again.</summary>
+    public void onBoardTapped(int num)
+    {
+        if (m_mode == MODE_END && replay()?.lineChosen(num) == true)
+        {
+            return; // a line of a past position: the replay's, not the result panel's
+        }
+
+        if (m_mode == MODE_END && !inWhatIf && m_task[TSK_RESULT] is CTaskResult result)
+        {
+            result.setShow(true);
+        }
+    }
+
+    public void showReview(int step, int score0, int score1) => model.setReview(step, score0, score1);
+
+    public void onAnalysis(bool on) => model.setAnalysisOn(on);
 }

@@ -3,7 +3,7 @@ using Kivo;
 
 namespace DotsAndBoxes;
 
-// Building the board for a size, and redrawing it from the engine.
+// Building the board for a size, and redrawing it from the model's copy of the engine's cells.
 public sealed partial class CTaskGameBoard
 {
     /// <summary>The scale of the board for its larger side (3 to 7), so every size fills about the same space.</summary>
@@ -34,8 +34,6 @@ public sealed partial class CTaskGameBoard
             Banobj.LocalScale = new Vector3(s, s, 1);
         }
 
-        m_cb.info()?.setScore(0, 0);
-
         var ya = layer(LAYER_YA);
         if (objectYaH is null && ya is not null)
         {
@@ -63,7 +61,7 @@ public sealed partial class CTaskGameBoard
         }
 
         hidehint();
-        sasite = -1;
+        hoverLine = -1;
 
         var fill = layer(LAYER_FILL);
         CUiUtil.destroyChildren(fill);
@@ -132,9 +130,8 @@ public sealed partial class CTaskGameBoard
     }
 
     /// <summary>
-    /// Redraws the board from the engine: owned boxes in their owner's colour, open boxes clear, a line object for
-    /// every drawn line (created when it appears, destroyed when a takeback removes it), and the box counts handed
-    /// to the player panels.
+    /// Redraws the board from the model's cells: owned boxes in their owner's colour, open boxes clear, a line object
+    /// for every drawn line (created when it appears, destroyed when a takeback removes it); counts the boxes drawn.
     /// </summary>
     public void updateboard()
     {
@@ -145,7 +142,7 @@ public sealed partial class CTaskGameBoard
         int[] flags = new int[DBRule.BANDATA_MAX];
         for (int k = 0; k < DBRule.BANDATA_MAX; k++)
         {
-            flags[k] = Talvik.TV_get_piece_at(k);
+            flags[k] = m_model.CellAt(k);
         }
 
         var lineObjects = new Dictionary<int, KivoObject>();
@@ -205,17 +202,6 @@ public sealed partial class CTaskGameBoard
             }
         }
 
-        var info = m_cb.info();
-        info?.setScore(playerscore0, playerscore1);
-        if (playerscore0 > playerscore1 + playerscorenone)
-        {
-            info?.setAnimation(2, 3);
-        }
-        else if (playerscore1 > playerscore0 + playerscorenone)
-        {
-            info?.setAnimation(3, 2);
-        }
-
         for (int j = LINE_FIRST; j <= LINE_LAST; j++)
         {
             bool horizontal = (j & 1) == 1;
@@ -262,7 +248,7 @@ public sealed partial class CTaskGameBoard
         }
 
         // A line the hover arrow marks may have just been drawn: the arrow goes, the next hover shows it again.
-        if (sasite != -1 && !Talvik.TV_is_move_legal(sasite) && shownArrow() == sasite)
+        if (hoverLine != -1 && !m_model.IsFree(hoverLine) && shownArrow() == hoverLine)
         {
             hidehint();
         }
@@ -272,12 +258,7 @@ public sealed partial class CTaskGameBoard
     /// The character (1..6) whose colour side <paramref name="side"/> is drawn in: the local player always keeps
     /// the first player's character, also when seated second against the computer.
     /// </summary>
-    public int characterOf(int side)
-    {
-        var s = CUtil.app().m_setting();
-        bool swapped = m_cb.teban[1] == PLAYER_PLAYER0 && m_cb.teban[0] == PLAYER_COM;
-        return (side == 0) != swapped ? s.PChr0 : s.PChr1;
-    }
+    public int characterOf(int side) => (side == 0) != m_model.Swapped ? m_model.Character0 : m_model.Character1;
 
     private static void setBool(KivoObject o, string name, bool value)
     {

@@ -5,7 +5,7 @@ namespace DotsAndBoxes;
 public sealed partial class CTaskGameBoard
 {
     /// <summary>The line the arrow marks for the keyboard and the mouse alike; -1 = none.</summary>
-    public int cursorLine() => sasite;
+    public int cursorLine() => hoverLine;
 
     // The column (in half cells) that up and down keep to, so the arrow comes back to it after a zigzag.
     private int m_cursorHomeX = -1;
@@ -18,13 +18,14 @@ public sealed partial class CTaskGameBoard
     /// </summary>
     public void moveCursor(int dx, int dy)
     {
-        if (m_cb.m_mode is not (CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER))
+        if (!m_model.LocalTurn)
         {
             return;
         }
 
-        int from = sasite != -1 ? sasite : m_arrowLine;
-        int to = from != -1 && CurrentGame.IsLine(BanH, BanW, from) ? step(from, dx, dy) : Talvik.TV_get_legal_move(0);
+        int from = hoverLine != -1 ? hoverLine : m_arrowLine;
+        int to = from != -1 && CurrentGame.IsLine(BanH, BanW, from) ? step(from, dx, dy)
+            : m_model.FreeLines.Count > 0 ? m_model.FreeLines[0] : -1;
         if (to > 0)
         {
             onKivoButtonEnter(to);
@@ -53,7 +54,7 @@ public sealed partial class CTaskGameBoard
     public int step(int from, int dx, int dy)
     {
         var (fx, fy) = halfCells(from);
-        if (dy == 0 || m_cursorHomeX < 0 || (sasite != from && m_arrowLine != from))
+        if (dy == 0 || m_cursorHomeX < 0 || (hoverLine != from && m_arrowLine != from))
         {
             m_cursorHomeX = fx;
         }

@@ -5,10 +5,11 @@ namespace DotsAndBoxes;
 
 /// <summary>
 /// The board view (slot 0 of the game task): builds the dots, boxes and touch areas of a 3 to 7 by 3 to 7 board from
-/// the board part templates, redraws lines and boxes from the engine's cell flags, counts the boxes for the player
-/// panels, marks the line under the pointer and the hint with an arrow, and runs the auxiliary buttons (new game,
-/// board size, computer level, online). Line numbers are the engine's moves: 2k + 1 is the top and 2k the left edge
-/// of cell k = 9r + c + 10.
+/// the board part templates, redraws lines and boxes from the model's cells whenever the model changes, marks the
+/// line under the pointer and the hint with an arrow, shows the size and level strips, and reports what the player
+/// asks for (a line, new game, board size, computer level, online) to the game task through
+/// <see cref="IBoardActions"/>. Line numbers are the engine's moves: 2k + 1 is the top and 2k the left edge of cell
+/// k = 9r + c + 10.
 /// </summary>
 public sealed partial class CTaskGameBoard : CTaskItem
 {
@@ -16,10 +17,6 @@ public sealed partial class CTaskGameBoard : CTaskItem
     public const string GOBJ_PATH = "Brookfen_Products/Prefabs/Game/GameTheme01/";
     public const string PARTS_SHEET = "Brookfen_Products/Images/GameTheme01/game_board_parts";
     public const string BOARD_PATH = "CanvasMain/Adjuster/ImageGameBoard/ObjectSizeFitter";
-
-    public const int PLAYER_PLAYER0 = CTaskGame.PLAYER_PLAYER0;
-    public const int PLAYER_PLAYER1 = CTaskGame.PLAYER_PLAYER1;
-    public const int PLAYER_COM = CTaskGame.PLAYER_COM;
 
     public const int SP_BTN_RESET = 0;
     public const int SP_BTN_BAN_DOWN = 1;
@@ -47,28 +44,37 @@ public sealed partial class CTaskGameBoard : CTaskItem
     public const string LAYER_TOUCH_H = "ObjectTouchAreaH";
     public const string LAYER_TOUCH_V = "ObjectTouchAreaV";
 
+    /// <summary>The layer over the lines (under the touch areas) that other views draw in, e.g. the analysis' values.</summary>
+    public const string LAYER_OVERLAY = "ObjectLayerAnalysis";
+
     public KivoObject? UIUX;
     public RectTransform? Banobj;
-    public CTaskGame m_cb;
     public float BanX;
     public float BanY;
     public int BanW;
     public int BanH;
-    public int sasite;
+
+    /// <summary>The line under the pointer (or the keyboard's cursor); -1 = none.</summary>
+    public int hoverLine;
+
+    private readonly GameModel m_model;
+    private readonly IBoardActions m_actions;
     public KivoObject? objectYaH;
     public KivoObject? objectYaV;
 
     /// <summary>The hint's marks for a horizontal and a vertical line.</summary>
     public KivoObject? objectHintH;
     public KivoObject? objectHintV;
+
+    /// <summary>The boxes the last redraw drew for side 0, side 1 and nobody.</summary>
     public int playerscore0;
     public int playerscore1;
     public int playerscorenone;
 
-    public CTaskGameBoard(CTaskGame game, int mode)
+    public CTaskGameBoard(GameModel model, IBoardActions actions)
     {
-        setMode(mode);
-        m_cb = game;
+        m_model = model;
+        m_actions = actions;
         var board = FrameworkHooks.scene?.Find("Board");
         UIUX = board is null ? null : Template.Instantiate(TEMPLATE, board);
         if (UIUX is null)
@@ -83,7 +89,8 @@ public sealed partial class CTaskGameBoard : CTaskItem
             setLanguagePictures(UIUX);
         }
 
-        sasite = -1;
+        hoverLine = -1;
+        m_model.Changed += redraw;
     }
 
     public override bool onStart() => true;
@@ -101,11 +108,6 @@ public sealed partial class CTaskGameBoard : CTaskItem
     public override bool onUpdate()
     {
         markRestingPointer();
-        if (m_stripOnline != m_cb.isOnline())
-        {
-            showSettings(); // online play began or ended, maybe on a board of its own
-        }
-
         if (m_glideArrow is not null)
         {
             m_glideStep++;
@@ -123,6 +125,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
     public override void onStop()
     {
+        m_model.Changed -= redraw;
         base.onStop();
         KivoObject.Destroy(UIUX);
         UIUX = null;
@@ -153,19 +156,19 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
     public override void onKivoButtonEnter(int num)
     {
-        if (objectYaH is null || objectYaV is null || m_cb.m_mode is not (CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER))
+        if (objectYaH is null || objectYaV is null || !m_model.LocalTurn)
         {
             return;
         }
 
         // The arrow slides over from the line the pointer just left when both run the same way.
         var arrow = (num & 1) == 1 ? objectYaH : objectYaV;
-        bool glide = m_arrowLine != -1 && (m_arrowLine & 1) == (num & 1) && sasite == -1 && m_lastExit == m_arrowLine;
+        bool glide = m_arrowLine != -1 && (m_arrowLine & 1) == (num & 1) && hoverLine == -1 && m_lastExit == m_arrowLine;
         Vector2 from = arrow!.Transform.AnchoredPosition;
         hidehint();
         readOrigin();
         showArrow(num);
-        sasite = num;
+        hoverLine = num;
         if (glide)
         {
             m_glideArrow = arrow;
@@ -184,8 +187,7 @@ public sealed partial class CTaskGameBoard : CTaskItem
     /// </summary>
     private void markRestingPointer()
     {
-        if (m_cb.m_mode is not (CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER) || keyboardMovedLast() || hoveredLine() is not int line
-            || line == sasite || !Talvik.TV_is_move_legal(line))
+        if (!m_model.LocalTurn || keyboardMovedLast() || hoveredLine() is not int line || line == hoverLine || !m_model.IsFree(line))
         {
             return;
         }
@@ -218,43 +220,36 @@ public sealed partial class CTaskGameBoard : CTaskItem
         hidehint();
         m_lastExit = shown;
         m_arrowLine = shown; // remembered for a slide to the next line entered
-        sasite = -1;
+        hoverLine = -1;
     }
 
     public override void onKivoButtonDown(int num)
     {
-        if (num != sasite && m_cb.m_mode is CTaskGame.MODE_PLAYER or CTaskGame.MODE_NETPLAYER)
+        if (num != hoverLine && m_model.LocalTurn)
         {
             m_keyPointer = null;
             onKivoButtonEnter(num); // the mouse pressed last: its line, not the keyboard's, is the one played
         }
 
-        if (m_cb.m_mode == CTaskGame.MODE_END && m_cb.replay()?.lineChosen(num) == true)
+        if (m_model.Phase == GamePhase.Over)
         {
-            return; // a line of a past position: the replay's, not the result panel's
-        }
-
-        if (m_cb.m_mode == CTaskGame.MODE_END && !m_cb.inWhatIf && m_cb.m_task[CTaskGame.TSK_RESULT] is CTaskResult result)
-        {
-            result.setShow(true);
+            m_actions.onBoardTapped(num);
         }
     }
 
     public override void onKivoButtonUp(int num)
     {
-        if (sasite != -1)
+        if (hoverLine != -1)
         {
-            m_cb.onKivoButton(sasite);
+            m_actions.onKivoButton(hoverLine);
         }
     }
-
-    public override void onKivoButtonSelect(int num) => base.onKivoButtonDown(num);
 
     // Auxiliary buttons.
 
     public override bool onKivoButton(int num)
     {
-        if (m_cb.isOnlineBoard && num is SP_BTN_BAN_DOWN or SP_BTN_BAN_UP or SP_BTN_LEVEL_DOWN or SP_BTN_LEVEL_UP)
+        if (m_model.OnlineBoard && num is SP_BTN_BAN_DOWN or SP_BTN_BAN_UP or SP_BTN_LEVEL_DOWN or SP_BTN_LEVEL_UP)
         {
             return true; // an online game has its own size and no computer level
         }
@@ -262,70 +257,85 @@ public sealed partial class CTaskGameBoard : CTaskItem
         switch (num)
         {
             case SP_BTN_RESET:
-                m_cb.onReset();
+                m_actions.onReset();
                 break;
             case SP_BTN_BAN_DOWN:
-                chooseNextSize(-1);
+                m_actions.onBoardSize(-1);
                 break;
             case SP_BTN_BAN_UP:
-                chooseNextSize(+1);
+                m_actions.onBoardSize(+1);
                 break;
             case SP_BTN_LEVEL_DOWN:
-                if (m_cb.comlevel > 0 && m_cb.vsmode == CTaskGame.VSMODE_PVE)
-                {
-                    m_cb.comlevel--;
-                    showLevel();
-                }
-
+                m_actions.onLevel(-1);
                 break;
             case SP_BTN_LEVEL_UP:
-                if (m_cb.comlevel <= 3 && m_cb.vsmode == CTaskGame.VSMODE_PVE)
-                {
-                    m_cb.comlevel++;
-                    showLevel();
-                }
-
+                m_actions.onLevel(+1);
                 break;
             case SP_NETWORK:
-                m_cb.onNetwork();
+                m_actions.onNetwork();
                 break;
         }
 
         return true;
     }
 
-    /// <summary>
-    /// Shows the size of the board in play ("5", or "3×5" for rows by columns) and the computer level (shown from 1)
-    /// in the layout's texts.
-    /// </summary>
-    public void showSettings()
-    {
-        m_cb.bansize = Math.Max(BanH, BanW);
-        showSizeText(BanH == BanW ? Num(BanH) : Num(BanH) + "×" + Num(BanW));
-        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Level"), Num(m_cb.comlevel + 1));
-        showStrip();
-    }
-
-    private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // What the strips show now, so a change of the model redraws only what it changed.
+    private string? m_sizeShown;
+    private int m_levelShown = -1;
+    private (bool Online, int VsMode)? m_stripShown;
+    private int m_boardShown = -1;
+    private (int Position, int Chr0, int Chr1, bool Swapped) m_positionShown = (-1, 0, 0, false);
+    private int m_reviewShown = -1;
 
     /// <summary>
-    /// The size buttons choose the board of the next new game (square, 3 to 7): the stored setting changes and is
-    /// saved, so the new-game settings show it too; the board in play stays as it is.
+    /// Redraws from the model what changed since the last redraw: a new board, its lines and boxes, the size of
+    /// the next game ("5", or "3×5" for rows by columns of the board in play), the computer level (shown from 1),
+    /// which strips show, and the position the step-through of a finished game shows.
     /// </summary>
-    private void chooseNextSize(int step)
+    private void redraw()
     {
-        int next = m_cb.bansize + step;
-        if (next < 3 || next > 7 || m_cb.isOnline())
+        if (m_model.BoardNumber != m_boardShown)
         {
-            return;
+            m_boardShown = m_model.BoardNumber;
+            Initban(m_model.Rows, m_model.Cols);
+            m_positionShown = positionKey(); // an empty board has nothing to draw yet
+        }
+        else if (positionKey() != m_positionShown)
+        {
+            m_positionShown = positionKey();
+            updateboard();
         }
 
-        m_cb.bansize = next;
-        var setting = CUtil.app().m_setting();
-        setting.tate = setting.yoko = next;
-        CUtil.app().m_user.SaveGameData();
-        showSizeText(Num(next));
+        string size = m_model.NextSize is int next ? Num(next)
+            : m_model.Rows == m_model.Cols ? Num(m_model.Rows) : Num(m_model.Rows) + "×" + Num(m_model.Cols);
+        if (size != m_sizeShown)
+        {
+            m_sizeShown = size;
+            showSizeText(size);
+        }
+
+        if (m_model.Level != m_levelShown)
+        {
+            m_levelShown = m_model.Level;
+            CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Level"), Num(m_model.Level + 1));
+        }
+
+        if ((m_model.Online, m_model.VsMode) != m_stripShown)
+        {
+            m_stripShown = (m_model.Online, m_model.VsMode);
+            showStrip();
+        }
+
+        if (m_model.ReviewStep != m_reviewShown)
+        {
+            m_reviewShown = m_model.ReviewStep;
+            showLinesUpTo(m_model.ReviewStep < 0 ? int.MaxValue : m_model.ReviewStep);
+        }
     }
+
+    private (int, int, int, bool) positionKey() => (m_model.PositionNumber, m_model.Character0, m_model.Character1, m_model.Swapped);
+
+    private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // The template's size of the number, kept for a single number; rows × columns is set smaller to fit between the buttons.
     private int m_sizeFontSize;
@@ -350,13 +360,11 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
     private static readonly string[] s_sizeStrip = ["LabelBansize", "ButtonBanDown", "Bansize", "ButtonBanUp"];
     private static readonly string[] s_levelStrip = ["LabelLevel", "ButtonLevelDown", "Level", "ButtonLevelUp"];
-    private bool? m_stripOnline;
 
     /// <summary>The size strip shows except in online games; the level strip only when the computer plays.</summary>
     private void showStrip()
     {
-        bool online = m_cb.isOnline();
-        m_stripOnline = online;
+        bool online = m_model.Online;
         foreach (string name in s_sizeStrip)
         {
             UIUX?.Find("CanvasMain/Adjuster/" + name)?.SetActive(!online);
@@ -364,14 +372,8 @@ public sealed partial class CTaskGameBoard : CTaskItem
 
         foreach (string name in s_levelStrip)
         {
-            UIUX?.Find("CanvasMain/Adjuster/" + name)?.SetActive(!online && m_cb.vsmode == CTaskGame.VSMODE_PVE);
+            UIUX?.Find("CanvasMain/Adjuster/" + name)?.SetActive(!online && m_model.VsMode == GameModel.VSMODE_PVE);
         }
-    }
-
-    private void showLevel()
-    {
-        CUiUtil.setText(UIUX?.Find("CanvasMain/Adjuster/Level"), Num(m_cb.comlevel + 1));
-        m_cb.info()?.setPlayerName(PLAYER_PLAYER0, PLAYER_COM);
     }
 
     // Arrows.

@@ -1,4 +1,5 @@
 using Kivo;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -9,12 +10,6 @@ namespace DotsAndBoxes;
 /// </summary>
 public sealed class CTaskGameStart : CTaskItem
 {
-    public const int PLAYER_PLAYER0 = CGamePanel.PLAYER_PLAYER0;
-    public const int PLAYER_PLAYER1 = CGamePanel.PLAYER_PLAYER1;
-    public const int PLAYER_COM = CGamePanel.PLAYER_COM;
-    public const int VSMODE_PVE = 0;
-    public const int VSMODE_PVP = 1;
-
     public const string TEMPLATE = "Prefabs/UIUX/GameCommon/ObjectGamestartLogo_";
     public const string PICTURES = "Brookfen_Products/Images/GameCommon/";
 

@@ -1,5 +1,6 @@
 using Kivo;
 using static DotsAndBoxes.files;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -7,15 +8,11 @@ namespace DotsAndBoxes;
 /// The two player panels beside the board: a name label, the box count, a background that marks whose turn it is,
 /// and an animated character each. The left panel always belongs to the local player, the right one to the
 /// opponent, so every value given per engine side is exchanged under the swapped seating
-/// (<see cref="CGamePanel.isSwapped"/>). The task also plays the box sound of whoever completed a box. It does no
-/// work per step: the game task and the board view call it.
+/// (<see cref="GameModel.Swapped"/>). The task also plays the box sound of whoever completed a box. It does no
+/// work per step: it redraws what changed whenever the game's model changes.
 /// </summary>
 public sealed class CTaskPlayerInfo : CTaskItem
 {
-    public const int PLAYER_PLAYER0 = CGamePanel.PLAYER_PLAYER0;
-    public const int PLAYER_PLAYER1 = CGamePanel.PLAYER_PLAYER1;
-    public const int PLAYER_COM = CGamePanel.PLAYER_COM;
-
     public const string THEME_PATH = "Brookfen_Products/Prefabs/Game/GameTheme01/";
     public const string PANEL_L = THEME_PATH + "ObjectPlayerInfoL";
     public const string PANEL_R = THEME_PATH + "ObjectPlayerInfoR";
@@ -27,7 +24,7 @@ public sealed class CTaskPlayerInfo : CTaskItem
     public const int BG_TO_MOVE = 1;
 
     /// <summary>The side value that highlights nobody (the game is over).</summary>
-    public const int SIDE_NONE = 2;
+    public const int SIDE_NONE = GameModel.SIDE_NONE;
 
     public const string HOLDER_L = "ImageChrBG/ObjectLayerChr";
     public const string HOLDER_R = "ObjectLayerChr/SpriteChrBG2";
@@ -51,6 +48,8 @@ public sealed class CTaskPlayerInfo : CTaskItem
         beforescore1 = beforescore2 = 0;
         pinfoL = CUiUtil.instantiateAt(PANEL_L, PARENT_PATH);
         pinfoR = CUiUtil.instantiateAt(PANEL_R, PARENT_PATH);
+        m_sideShown = game.model.SideToMove;
+        game.model.Changed += redraw;
     }
 
     public override bool onStart()
@@ -60,19 +59,72 @@ public sealed class CTaskPlayerInfo : CTaskItem
         return true;
     }
 
+    // What the panels show now, so a change of the model redraws only what it changed.
+    private (int, int, int, bool, int, int)? m_namesShown;
+    private int m_sideShown;
+    private (int, int) m_moodsShown;
+    private bool m_reviewShown;
+
+    /// <summary>
+    /// Redraws from the model what changed: the names and characters (seats, level, online, characters), the
+    /// score (with the box sound when it rose; in the step-through of a finished game the score of the position
+    /// shown, silently), whose turn it is, and the characters' animation.
+    /// </summary>
+    private void redraw()
+    {
+        var m = m_cb.model;
+        var names = (m.SeatOf(0), m.SeatOf(1), m.Level, m.OnlineBoard, m.Character0, m.Character1);
+        bool fresh = names != m_namesShown;
+        if (fresh)
+        {
+            m_namesShown = names;
+            setPlayerName(m.SeatOf(0), m.SeatOf(1)); // new characters, at rest
+            m_moodsShown = (0, 0);
+        }
+
+        if (m.ReviewStep >= 0)
+        {
+            showScore(m.ReviewScore.Item1, m.ReviewScore.Item2);
+            m_reviewShown = true;
+        }
+        else if ((m.ScoreOf(0), m.ScoreOf(1)) != (beforescore1, beforescore2))
+        {
+            setScore(m.ScoreOf(0), m.ScoreOf(1));
+            m_reviewShown = false;
+        }
+        else if (m_reviewShown)
+        {
+            showScore(m.ScoreOf(0), m.ScoreOf(1));
+            m_reviewShown = false;
+        }
+
+        if (m.SideToMove != m_sideShown)
+        {
+            m_sideShown = m.SideToMove;
+            setteban(m.SideToMove);
+        }
+
+        if ((m.MoodOf(0), m.MoodOf(1)) != m_moodsShown)
+        {
+            m_moodsShown = (m.MoodOf(0), m.MoodOf(1));
+            setAnimation(m.MoodOf(0), m.MoodOf(1));
+        }
+    }
+
     public override void onStop()
     {
+        m_cb.model.Changed -= redraw;
         destroyCharacters();
         KivoObject.Destroy(pinfoL);
         KivoObject.Destroy(pinfoR);
         pinfoL = pinfoR = null;
     }
 
-    private bool swapped() => CGamePanel.isSwapped(m_cb.teban);
+    private bool swapped() => m_cb.model.Swapped;
 
     /// <summary>
-    /// Shows the boxes of side 0 and side 1 on their players' panels, plays the box sound of each side whose count
-    /// rose (one sound however many boxes one line completed), and hands the counts to the game task.
+    /// Shows the boxes of side 0 and side 1 on their players' panels and plays the box sound of each side whose count
+    /// rose (one sound however many boxes one line completed).
     /// </summary>
     public void setScore(int s0, int s1)
     {
@@ -104,7 +156,6 @@ public sealed class CTaskPlayerInfo : CTaskItem
         }
 
         showScore(s0, s1);
-        m_cb.setscore(s0, s1);
         beforescore1 = s0;
         beforescore2 = s1;
     }
@@ -141,20 +192,19 @@ public sealed class CTaskPlayerInfo : CTaskItem
             CUiUtil.fitToSprite(caption, CGamePanel.LABEL_HEIGHT);
         }
 
-        CGamePanel.setNameLabels(pinfoL?.Find("ImageInfoPlayer"), pinfoR?.Find("ImageInfoPlayer"), kind0, kind1, m_cb.comlevel, m_cb.isOnlineBoard);
+        CGamePanel.setNameLabels(pinfoL?.Find("ImageInfoPlayer"), pinfoR?.Find("ImageInfoPlayer"), kind0, kind1, m_cb.model.Level, m_cb.model.OnlineBoard);
         Setcharacters();
     }
 
     /// <summary>
-    /// Replaces both characters with those of the stored settings: the first player's on the left, the second's
-    /// (or the computer's) on the right, each clipped by its panel's mask.
+    /// Replaces both characters with those of the game: the first player's on the left, the second's (or the
+    /// computer's) on the right, each clipped by its panel's mask.
     /// </summary>
     public void Setcharacters()
     {
         destroyCharacters();
-        var setting = CUtil.app().m_setting();
-        Character0 = CGamePanel.createCharacter(pinfoL?.Find(HOLDER_L), setting.PChr0, CHR_SCALE, masked: true);
-        Character1 = CGamePanel.createCharacter(pinfoR?.Find(HOLDER_R), setting.PChr1, CHR_SCALE, masked: true);
+        Character0 = CGamePanel.createCharacter(pinfoL?.Find(HOLDER_L), m_cb.model.Character0, CHR_SCALE, masked: true);
+        Character1 = CGamePanel.createCharacter(pinfoR?.Find(HOLDER_R), m_cb.model.Character1, CHR_SCALE, masked: true);
     }
 
     /// <summary>The animation values of side 0 and side 1, given to the characters of their players.</summary>

@@ -1,5 +1,6 @@
 using Kivo;
 using static DotsAndBoxes.files;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -11,12 +12,6 @@ namespace DotsAndBoxes;
 /// </summary>
 public sealed class CTaskResult : CTaskItem
 {
-    public const int PLAYER_PLAYER0 = CGamePanel.PLAYER_PLAYER0;
-    public const int PLAYER_PLAYER1 = CGamePanel.PLAYER_PLAYER1;
-    public const int PLAYER_COM = CGamePanel.PLAYER_COM;
-    public const int VSMODE_PVE = 0;
-    public const int VSMODE_PVP = 1;
-
     public const int RSLT_PLAYER_WIN = 0;
     public const int RSLT_PLAYER_LOSE = 1;
     public const int RSLT_PLAYER_DRAW = 2;
@@ -92,11 +87,11 @@ public sealed class CTaskResult : CTaskItem
             cb.setCallback(this, [SP_BTN_AGAIN, SP_BTN_SETTING, SP_BTN_TITLE, SP_BTN_CANCEL]);
         }
 
-        var setting = CUtil.app().m_setting();
-        Character0 = CGamePanel.createCharacter(UIUX?.Find("ObjectLayerChrL"), setting.PChr0, 1f, masked: false);
-        Character1 = CGamePanel.createCharacter(UIUX?.Find("ObjectLayerChrR"), setting.PChr1, 1f, masked: false);
+        var model = game.model;
+        Character0 = CGamePanel.createCharacter(UIUX?.Find("ObjectLayerChrL"), model.Character0, 1f, masked: false);
+        Character1 = CGamePanel.createCharacter(UIUX?.Find("ObjectLayerChrR"), model.Character1, 1f, masked: false);
 
-        int[] teban = m_cb.teban;
+        int[] teban = model.Seats;
         setPlayerName(teban[0], teban[1]);
         setScore(p1, p2);
         result = net is { Outcome: >= 0 } decided ? decided.Outcome : outcome(p1, p2, vsmode, teban);
@@ -105,13 +100,13 @@ public sealed class CTaskResult : CTaskItem
             CUtil.app().m_user.m_online.Add(result, played.ByForfeit);
             showReason(played.Reason);
         }
-        else if (vsmode == VSMODE_PVE && m_cb.recordable)
+        else if (vsmode == VSMODE_PVE && model.Recordable)
         {
-            record(p1 + p2, result, m_cb.comlevel);
+            record(p1 + p2, result, model.Level);
 
             // Said on the panel, so a player on a small board does not look for the game in the records.
             UIUX?.Find("TextNotRecorded")?.SetActive(p1 + p2 < RECORD_MIN_BOXES);
-            SessionScore.add(m_cb.comlevel, result);
+            SessionScore.add(m_cb.model.Level, result);
             showSessionScore();
         }
 
@@ -172,7 +167,7 @@ public sealed class CTaskResult : CTaskItem
     {
         if (UIUX?.Find("TextSessionScore") is { } line)
         {
-            CUiUtil.setText(line, SessionScoreText.For(m_cb.comlevel, CUtil.app().m_kiroku()));
+            CUiUtil.setText(line, SessionScoreText.For(m_cb.model.Level, CUtil.app().m_kiroku()));
             line.SetActive(true);
         }
     }
@@ -308,12 +303,12 @@ public sealed class CTaskResult : CTaskItem
 
     /// <summary>The name labels for the player kinds of side 0 and side 1 (no score caption, no characters).</summary>
     public void setPlayerName(int kind0, int kind1) =>
-        CGamePanel.setNameLabels(UIUX?.Find("ImageInfoPlayerL"), UIUX?.Find("ImageInfoPlayerR"), kind0, kind1, m_cb.comlevel, m_cb.isOnlineBoard);
+        CGamePanel.setNameLabels(UIUX?.Find("ImageInfoPlayerL"), UIUX?.Find("ImageInfoPlayerR"), kind0, kind1, m_cb.model.Level, m_cb.model.OnlineBoard);
 
     /// <summary>The boxes of side 0 and side 1 under their players' characters.</summary>
     public void setScore(int s0, int s1)
     {
-        if (CGamePanel.isSwapped(m_cb.teban))
+        if (m_cb.model.Swapped)
         {
             (s0, s1) = (s1, s0);
         }

@@ -4,9 +4,10 @@ using static DotsAndBoxes.files;
 namespace DotsAndBoxes;
 
 /// <summary>
-/// The four game buttons under the left panel (menu, hint, takeback, settings). The game task enables them by the
-/// state of play; a disabled button stays visible, greyed. A click plays the button sound, hides the hint arrow
-/// and calls the game task.
+/// The four game buttons under the left panel (menu, hint, takeback, settings), lit by the state of play the game's
+/// model names; a disabled button stays visible, greyed. A click plays the button sound, hides the hint arrow and
+/// reports the button to the game task. Which buttons are lit is this task's table alone: the keyboard asks
+/// <see cref="isButtonEnabled"/>.
 /// </summary>
 public sealed class CTaskToolbar : CTaskItem
 {
@@ -46,10 +47,6 @@ public sealed class CTaskToolbar : CTaskItem
         [true, false, false, true],
     ];
 
-    /// <summary>Whether <paramref name="button"/> is enabled in <paramref name="state"/>; false outside the table.</summary>
-    public static bool enables(int state, int button) =>
-        (uint)state < TOOLBARSTATUS_MAX && (uint)button < BUTTONS.Length && s_enabled[state][button];
-
     // Per state, whether hint and takeback are shown at all: an online game has neither.
     private static bool showsHelp(int state) => state != TOOLBARSTATUS_ONLINE;
 
@@ -70,6 +67,20 @@ public sealed class CTaskToolbar : CTaskItem
         {
             cb.setCallback(this, [SP_BTN_MENU, SP_BTN_HINT, SP_BTN_MATTA, SP_BTN_SETTEI]);
         }
+
+        game.model.Changed += redraw;
+    }
+
+    // The state drawn last; the template's look stays until the model names a first one.
+    private int? m_stateShown;
+
+    private void redraw()
+    {
+        if (m_cb.model.ToolbarState is int state && state != m_stateShown)
+        {
+            m_stateShown = state;
+            setToolbarStatus(state);
+        }
     }
 
     public override bool onStart() => true;
@@ -78,6 +89,7 @@ public sealed class CTaskToolbar : CTaskItem
 
     public override void onStop()
     {
+        m_cb.model.Changed -= redraw;
         KivoObject.Destroy(UIUX);
         UIUX = null;
     }

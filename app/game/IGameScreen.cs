@@ -1,27 +1,14 @@
 namespace DotsAndBoxes;
 
 /// <summary>
-/// What the game task offers the panels, the toolbar, the start logo and the result panel around its board: the
-/// seats (the player kind on each engine side), the computer level of the running game, the score hand-over and the
-/// operations behind their buttons. The game task implements it; tests hand the children a recording parent.
-/// <c>teban</c> and <c>comlevel</c> are read at each call, since every new game may reseat the players.
+/// What the game task gives the panels, the toolbar and the result panel around its board: the model they read and
+/// redraw from, and the operations behind their buttons, which they report the player's requests to. The game task
+/// implements it; tests hand the children a recording parent.
 /// </summary>
 public interface IGameScreen
 {
-    /// <summary>The player kind playing engine side 0 (element 0) and side 1 (element 1).</summary>
-    int[] teban { get; }
-
-    /// <summary>The computer level 0..4 of the running game.</summary>
-    int comlevel { get; }
-
-    /// <summary>Whether the game's result goes into the records (not for a game opened from a file).</summary>
-    bool recordable => true;
-
-    /// <summary>True while the board is an online game's: the computer's seat holds the remote person.</summary>
-    bool isOnlineBoard => false;
-
-    /// <summary>The boxes of side 0 and side 1, reported by the player panels after every redraw.</summary>
-    void setscore(int p0, int p1);
+    /// <summary>The game as shown; read at each use, since every new game may reseat the players.</summary>
+    GameModel model { get; }
 
     /// <summary>Starts a new game (after a finished game, or during the local player's turn).</summary>
     void onReset();
@@ -44,6 +31,6 @@ public interface IGameScreen
     /// <summary>Leaves for the title screen.</summary>
     void ontitle();
 
-    /// <summary>Hides the board view's hint arrow (the board view's <c>hidehint</c>).</summary>
+    /// <summary>Hides the board view's hint arrow (a toolbar button was pressed).</summary>
     void hidehint();
 }

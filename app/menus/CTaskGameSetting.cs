@@ -67,7 +67,7 @@ public class CTaskGameSetting : CTaskDialog
         switch (m_mode)
         {
             case MODE_IN:
-                app.m_newgamesetting().copyFrom(app.m_setting());
+                app.m_newgamesetting().copyFrom(app.gameSettings());
                 UpdateButtons();
                 setMode(MODE_MAIN);
                 break;
@@ -85,7 +85,7 @@ public class CTaskGameSetting : CTaskDialog
                 if (m_result == RSLT_START)
                 {
                     CUtil.showInterstitial(m_cb is null ? INTERSTITIAL_TITLE : INTERSTITIAL_GAME);
-                    app.m_setting().copyFrom(app.m_newgamesetting());
+                    app.gameSettings().copyFrom(app.m_newgamesetting());
                 }
 
                 return false;

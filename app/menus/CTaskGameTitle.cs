@@ -36,8 +36,8 @@ public partial class CTaskGameTitle : CTaskItem
     /// <summary>The title layout, + "JP" or "EN".</summary>
     public const string TITLE_PATH = "Prefabs/UIUX/TitleObject_";
 
-    public const int VSMODE_PVE = CTaskGame.VSMODE_PVE;
-    public const int VSMODE_PVP = CTaskGame.VSMODE_PVP;
+    public const int VSMODE_PVE = GameModel.VSMODE_PVE;
+    public const int VSMODE_PVP = GameModel.VSMODE_PVP;
 
     /// <summary>Steps of the opening (buttons are ignored until then) and of the closing fade.</summary>
     public const int OPENING_STEPS = 30;

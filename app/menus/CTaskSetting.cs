@@ -49,7 +49,7 @@ public class CTaskSetting : CTaskDialog
         {
             case MODE_IN:
                 CUiUtil.setText(child("TextVersion"), versionLine());
-                var s = CUtil.app().m_settei();
+                var s = CUtil.app().appSettings();
                 // The toggles are bound already: switching the stored ones on runs the handler with the stored
                 // values (the tune already playing goes on).
                 toggleAt(SP_BGM_1 + Math.Clamp(s.bgm, CSetting.BGM_1, CSetting.BGM_OFF))?.IsOn = true;
@@ -101,7 +101,7 @@ public class CTaskSetting : CTaskDialog
             return true;
         }
 
-        var s = CUtil.app().m_settei();
+        var s = CUtil.app().appSettings();
         bool inGame = m_cb is not null;
         switch (num)
         {

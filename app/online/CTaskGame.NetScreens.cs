@@ -1,4 +1,5 @@
 using Kivo;
+using static DotsAndBoxes.GameModel;
 
 namespace DotsAndBoxes;
 
@@ -108,7 +109,7 @@ public sealed partial class CTaskGame
 
         if (isOnlinePlay())
         {
-            bool mine = m_mode == MODE_NETPLAYER || (m_mode == MODE_NETWORK_BRANCH && teban[DBRule.Rule_GetTeban()] == PLAYER_PLAYER0);
+            bool mine = m_mode == MODE_NETPLAYER || (m_mode == MODE_NETWORK_BRANCH && model.SeatOf(DBRule.Rule_GetTeban()) == PLAYER_PLAYER0);
             if (net.isReconnecting())
             {
                 // The game waits for the connection: the own pill counts down the time left to come back.
@@ -147,15 +148,15 @@ public sealed partial class CTaskGame
         m_netEnd = end;
         closeNetOverlays();
         release(m_task, TSK_NETWORK, 1, true);
-        sasite = -1;
-        info()?.setteban(2);
+        pendingLine = -1;
+        model.setSideToMove(GameModel.SIDE_NONE);
         setMode(MODE_END);
     }
 
     /// <summary>What the result panel shows of the online game just ended; null after a local game.</summary>
     private OnlineResult? onlineResult()
     {
-        if (!m_netBoard)
+        if (!model.OnlineBoard)
         {
             return null;
         }
@@ -172,7 +173,7 @@ public sealed partial class CTaskGame
     /// <summary>A new local game replaces the online board: labels, clock and result are the local game's again.</summary>
     private void leaveOnlineBoard()
     {
-        m_netBoard = false;
+        model.setOnlineBoard(false);
         m_netEnd = null;
         m_clock.destroy();
     }

@@ -43,7 +43,7 @@ public static class Program
         stored.SaveGameData();
 
         CTaskGame? game = null;
-        CApp.createTitleTask = () => game = new CTaskGame(CTaskGame.VSMODE_PVE);
+        CApp.createTitleTask = () => game = new CTaskGame(GameModel.VSMODE_PVE);
         var host = new HeadlessHost(MainScene.Create(), startUnixMs: 1_766_000_000_000);
         host.Start();
         var driver = new KivoDriver(host);
@@ -91,7 +91,7 @@ public static class Program
             }
 
             // A person's pace: the server drops messages beyond its rate limit.
-            if (game.m_mode == CTaskGame.MODE_NETPLAYER && game.sasite == -1 && DateTime.UtcNow - lastClick > TimeSpan.FromMilliseconds(120))
+            if (game.m_mode == CTaskGame.MODE_NETPLAYER && game.pendingLine == -1 && DateTime.UtcNow - lastClick > TimeSpan.FromMilliseconds(120))
             {
                 lastClick = DateTime.UtcNow;
                 int move = Talvik.TV_get_legal_move(random.Next(Talvik.TV_get_legal_count()));

@@ -120,7 +120,7 @@ public static class GameFiles
         error = "";
         return new CurrentGame
         {
-            vsmode = pve ? CTaskGame.VSMODE_PVE : CTaskGame.VSMODE_PVP,
+            vsmode = pve ? GameModel.VSMODE_PVE : GameModel.VSMODE_PVP,
             tate = record.rows,
             yoko = record.columns,
             teban = [Kind(record.seats[0]), Kind(record.seats[1])],
@@ -134,15 +134,15 @@ public static class GameFiles
 
     private static string Seat(int kind) => kind switch
     {
-        CTaskGame.PLAYER_COM => Game_Record.seat_computer,
-        CTaskGame.PLAYER_PLAYER1 => Game_Record.seat_player2,
+        GameModel.PLAYER_COM => Game_Record.seat_computer,
+        GameModel.PLAYER_PLAYER1 => Game_Record.seat_player2,
         _ => Game_Record.seat_player,
     };
 
     private static int Kind(string seat) => seat switch
     {
-        Game_Record.seat_computer => CTaskGame.PLAYER_COM,
-        Game_Record.seat_player2 => CTaskGame.PLAYER_PLAYER1,
-        _ => CTaskGame.PLAYER_PLAYER0,
+        Game_Record.seat_computer => GameModel.PLAYER_COM,
+        Game_Record.seat_player2 => GameModel.PLAYER_PLAYER1,
+        _ => GameModel.PLAYER_PLAYER0,
     };
 }

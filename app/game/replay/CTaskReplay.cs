@@ -347,13 +347,9 @@ public sealed partial class CTaskReplay : CTaskItem
         m_jumpPending = false;
         cursor = -1;
         m_cursorPointer = null;
-        showLinesUpTo(int.MaxValue);
         m_shownStep = -1;
-        if (m_game.board() is { } view)
-        {
-            view.markLine(-1);
-            m_game.info()?.showScore(view.playerscore0, view.playerscore1);
-        }
+        m_game.showReview(-1, 0, 0);
+        m_game.board()?.markLine(-1);
     }
 
     /// <summary>Leaves the replay at once, before the board changes under it (a what-if game begins).</summary>

@@ -69,7 +69,7 @@ public class CurrentGame
             return "board size " + tate + " x " + yoko + " is outside 3..7";
         }
 
-        if (vsmode is not (CTaskGame.VSMODE_PVE or CTaskGame.VSMODE_PVP) || teban is null || teban.Length != 2 || !SeatsFit())
+        if (vsmode is not (GameModel.VSMODE_PVE or GameModel.VSMODE_PVP) || teban is null || teban.Length != 2 || !SeatsFit())
         {
             return "the seats do not fit the match kind";
         }
@@ -116,8 +116,8 @@ public class CurrentGame
         return null;
     }
 
-    private bool SeatsFit() => vsmode == CTaskGame.VSMODE_PVP
-        ? teban[0] == CTaskGame.PLAYER_PLAYER0 && teban[1] == CTaskGame.PLAYER_PLAYER1
-        : (teban[0] == CTaskGame.PLAYER_PLAYER0 && teban[1] == CTaskGame.PLAYER_COM)
-          || (teban[0] == CTaskGame.PLAYER_COM && teban[1] == CTaskGame.PLAYER_PLAYER0);
+    private bool SeatsFit() => vsmode == GameModel.VSMODE_PVP
+        ? teban[0] == GameModel.PLAYER_PLAYER0 && teban[1] == GameModel.PLAYER_PLAYER1
+        : (teban[0] == GameModel.PLAYER_PLAYER0 && teban[1] == GameModel.PLAYER_COM)
+          || (teban[0] == GameModel.PLAYER_COM && teban[1] == GameModel.PLAYER_PLAYER0);
 }

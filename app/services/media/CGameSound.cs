@@ -86,5 +86,5 @@ public static class CGameSound
         return true;
     }
 
-    private static CSetting settei() => CUtil.app().m_settei();
+    private static CSetting settei() => CUtil.app().appSettings();
 }

@@ -83,31 +83,4 @@ public static class files
         "as01", "pan02", "pan03", "SE_MOVE1_3", "SE_MOVE2_1", "SE_NG_3", "SE_NMOVE2_1",
         "cancel", "kettei", "select", "button",
     ];
-
-    private static readonly string[] s_suits = ["man", "pin", "sou"];
-    private static readonly string[] s_honours = ["ton", "nan", "sha", "pei", "haku", "hatu", "chun"];
-
-    /// <summary>Tile names of another game, kept for completeness: "man_1" … "sou_9", the honours, the red fives.</summary>
-    public static string hai(int i)
-    {
-        if (i < 0)
-        {
-            return "";
-        }
-
-        if (i < 27)
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", s_suits[i / 9], (i % 9) + 1);
-        }
-
-        if (i < 34)
-        {
-            return jihai(i);
-        }
-
-        return i < 37 ? s_suits[i - 34] + "_5r" : "";
-    }
-
-    /// <summary>The honour tile names "ji_ton" … "ji_chun" for 27..33; other tiles as <see cref="hai"/>.</summary>
-    public static string jihai(int i) => i is >= 27 and < 34 ? "ji_" + s_honours[i - 27] : hai(i);
 }

@@ -97,7 +97,7 @@ public sealed class TalvikTests : IDisposable
         release.Set();
         StepsUntilDone(talvik);
 
-        Assert.Equal(77, talvik.m_sasite);
+        Assert.Equal(77, talvik.m_chosenLine);
         Assert.True(talvik.thinkStart(1, 4));
         StepsUntilDone(talvik);
         Assert.Equal((1, 4), (talvik.thinkTeban, talvik.thinkLevel));
@@ -122,13 +122,13 @@ public sealed class TalvikTests : IDisposable
 
         Assert.True(steps >= 1);
         Assert.NotEqual(frameThread, talvik.thread!.ThreadId);
-        Assert.True(Talvik.TV_is_move_legal(talvik.m_sasite), $"move {talvik.m_sasite} at level {level}");
+        Assert.True(Talvik.TV_is_move_legal(talvik.m_chosenLine), $"move {talvik.m_chosenLine} at level {level}");
         Assert.Equal(cells, talvik.thinkBan);
         Assert.Equal(cells, Enumerable.Range(0, DBRule.BANDATA_MAX).Select(Talvik.TV_get_piece_at)); // the search left the game as it was
         int start = m_log.Lines.ToList().IndexOf("think thread start");
         Assert.True(start >= 0);
         Assert.Equal(
-            ["think thread start", "teban=" + talvik.thinkTeban + ", level=" + level, "Talvik move=" + talvik.m_sasite + ",Board:", "think thread end"],
+            ["think thread start", "teban=" + talvik.thinkTeban + ", level=" + level, "Talvik move=" + talvik.m_chosenLine + ",Board:", "think thread end"],
             m_log.Lines.Skip(start).Take(4).Select(l => l.Split('\n')[0]));
     }
 
@@ -138,7 +138,7 @@ public sealed class TalvikTests : IDisposable
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
         var talvik = Held(entered, release, 55);
-        talvik.m_sasite = 3;
+        talvik.m_chosenLine = 3;
         Assert.True(talvik.thinkStart(0, 0));
         Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
 
@@ -150,7 +150,7 @@ public sealed class TalvikTests : IDisposable
 
         Assert.False(talvik.m_isThinking);
         Assert.False(talvik.thread!.IsAlive);
-        Assert.Equal(3, talvik.m_sasite);
+        Assert.Equal(3, talvik.m_chosenLine);
         Assert.Contains("think thread Aborted", m_log.Lines);
 
         talvik.thinkStop(); // nothing running: only the log line
@@ -162,7 +162,7 @@ public sealed class TalvikTests : IDisposable
     {
         using var stored = new ManualResetEventSlim();
         var talvik = new Talvik(_ => 55);
-        talvik.m_sasite = 3;
+        talvik.m_chosenLine = 3;
         talvik.m_beforeFlagClear = () =>
         {
             // The worker has passed its stop check and stored 55; hold it until the frame thread has asked to stop.
@@ -176,7 +176,7 @@ public sealed class TalvikTests : IDisposable
         talvik.thinkStop();
 
         Assert.False(talvik.m_isThinking);
-        Assert.Equal(3, talvik.m_sasite);
+        Assert.Equal(3, talvik.m_chosenLine);
         Assert.True(talvik.thread!.StopRequested);
     }
 
@@ -197,7 +197,7 @@ public sealed class TalvikTests : IDisposable
 
         release.Set();
         StepsUntilDone(talvik);
-        Assert.Equal(55, talvik.m_sasite);
+        Assert.Equal(55, talvik.m_chosenLine);
 
         // A direct call holds the flag for its whole search, so a worker cannot start beside it.
         using var direct = new ManualResetEventSlim();

@@ -85,7 +85,7 @@ public sealed class AnalysisViewTests
     [Fact]
     public void The_values_on_a_3x3_game_are_the_solvers_and_follow_every_line()
     {
-        using var s = Open(CTaskGame.VSMODE_PVP, 3);
+        using var s = Open(GameModel.VSMODE_PVP, 3);
         s.UntilPlayer();
         s.Keys(Key.A);
         Assert.True(View(s).isOn);
@@ -128,7 +128,7 @@ public sealed class AnalysisViewTests
         }, null);
         try
         {
-            using var s = Open(CTaskGame.VSMODE_PVP, 3);
+            using var s = Open(GameModel.VSMODE_PVP, 3);
             s.UntilPlayer();
             s.Keys(Key.A);
             Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the first solve started");
@@ -173,7 +173,7 @@ public sealed class AnalysisViewTests
     [InlineData("ja", "手の点数: オフ", "手の点数: オン")]
     public void A_and_the_button_toggle_the_view_while_the_hint_key_works_as_before(string lang, string off, string on)
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVE, u =>
         {
             u.m_setting.Comlv = 1;
             u.m_setting.tate = 3;
@@ -212,7 +212,7 @@ public sealed class AnalysisViewTests
     [Fact]
     public void After_a_game_the_arrows_step_through_it_and_the_first_line_the_loser_gave_away_is_marked()
     {
-        using var s = Open(CTaskGame.VSMODE_PVE, 3, level: 1);
+        using var s = Open(GameModel.VSMODE_PVE, 3, level: 1);
         s.PlayToResult();
         var game = s.Game.kifu.ToArray();
         int n = game.Length;
@@ -289,7 +289,7 @@ public sealed class AnalysisViewTests
     public void The_mark_goes_when_the_view_is_turned_off_and_never_carries_into_the_next_game(string lang, bool onOverTheNewGame)
     {
         // Two players who both take the first free line: the same game every time, with a drop to mark.
-        using var s = new GameSession(CTaskGame.VSMODE_PVP, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVP, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;
@@ -326,7 +326,7 @@ public sealed class AnalysisViewTests
     [Fact]
     public void Stepping_through_a_finished_game_shows_the_score_of_each_step_and_the_final_score_after()
     {
-        using var s = Open(CTaskGame.VSMODE_PVE, 3, level: 1);
+        using var s = Open(GameModel.VSMODE_PVE, 3, level: 1);
         s.PlayToResult();
         var game = s.Game.kifu.ToArray();
         int[] final = [.. s.Game.m_score];
@@ -362,7 +362,7 @@ public sealed class AnalysisViewTests
         // Two players steered by the solver: side 0 gives value away once, early, then plays perfectly; side 1 plays
         // perfectly until then and its worst line afterwards, so side 0 still wins and side 1's first drop is the
         // one to mark.
-        using var s = Open(CTaskGame.VSMODE_PVP, 3);
+        using var s = Open(GameModel.VSMODE_PVP, 3);
         var solver = new Exact_Solver();
         int winnerDrop = -1;
         while (true)
@@ -404,7 +404,7 @@ public sealed class AnalysisViewTests
     [Fact]
     public void The_view_is_not_offered_on_a_7x7_board_early_on()
     {
-        using var s = Open(CTaskGame.VSMODE_PVP, 7);
+        using var s = Open(GameModel.VSMODE_PVP, 7);
         s.UntilPlayer();
         s.Click(Talvik.TV_get_legal_move(0));
         s.Keys(Key.A);

@@ -23,11 +23,11 @@ public sealed class BoardStripTests
     private static string SizeText(GameSession s) => s.Driver.TextOf(Strip + "Bansize");
 
     [Theory]
-    [InlineData("en", CTaskGame.VSMODE_PVE, 3, 3, "3", true)]
-    [InlineData("ja", CTaskGame.VSMODE_PVE, 7, 7, "7", true)]
-    [InlineData("en", CTaskGame.VSMODE_PVE, 3, 5, "3×5", true)]
-    [InlineData("en", CTaskGame.VSMODE_PVP, 4, 4, "4", false)]
-    [InlineData("ja", CTaskGame.VSMODE_PVP, 6, 3, "6×3", false)]
+    [InlineData("en", GameModel.VSMODE_PVE, 3, 3, "3", true)]
+    [InlineData("ja", GameModel.VSMODE_PVE, 7, 7, "7", true)]
+    [InlineData("en", GameModel.VSMODE_PVE, 3, 5, "3×5", true)]
+    [InlineData("en", GameModel.VSMODE_PVP, 4, 4, "4", false)]
+    [InlineData("ja", GameModel.VSMODE_PVP, 6, 3, "6×3", false)]
     public void The_strip_shows_the_board_in_play_and_the_level_only_against_the_computer(string lang, int vsmode, int rows, int cols, string size, bool level)
     {
         using var s = Open(vsmode, rows, cols, lang);
@@ -46,7 +46,7 @@ public sealed class BoardStripTests
     [Fact]
     public void Plus_and_minus_choose_and_store_the_next_games_size_and_New_Game_plays_it()
     {
-        using var s = Open(CTaskGame.VSMODE_PVE, 3, 3);
+        using var s = Open(GameModel.VSMODE_PVE, 3, 3);
         s.UntilPlayer();
         s.Driver.Click(Strip + "ButtonBanDown");
         Assert.Equal("3", SizeText(s)); // 3 is the smallest
@@ -55,7 +55,7 @@ public sealed class BoardStripTests
         Assert.Equal("5", SizeText(s));
 
         // Stored at once (the file too); the board in play is still 3 x 3.
-        Assert.Equal((5, 5), (CUtil.app().m_setting().tate, CUtil.app().m_setting().yoko));
+        Assert.Equal((5, 5), (CUtil.app().gameSettings().tate, CUtil.app().gameSettings().yoko));
         var saved = new CUser();
         Assert.True(saved.LoadGameData(false));
         Assert.Equal((5, 5), (saved.m_setting.tate, saved.m_setting.yoko));
@@ -72,13 +72,13 @@ public sealed class BoardStripTests
         }
 
         Assert.Equal("7", SizeText(s)); // 7 is the largest
-        Assert.Equal(7, CUtil.app().m_setting().tate);
+        Assert.Equal(7, CUtil.app().gameSettings().tate);
     }
 
     [Fact]
     public void A_small_game_whose_next_size_was_raised_is_not_recorded_and_the_new_game_settings_show_the_chosen_size()
     {
-        using var s = Open(CTaskGame.VSMODE_PVE, 3, 3);
+        using var s = Open(GameModel.VSMODE_PVE, 3, 3);
         s.UntilPlayer();
         for (int i = 0; i < 4; i++)
         {

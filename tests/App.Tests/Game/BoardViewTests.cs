@@ -7,7 +7,7 @@ namespace App.Tests.Game;
 [Collection("App")]
 public sealed class BoardViewTests
 {
-    private static GameSession Open(int rows, int cols, Action<CUser>? more = null) => new(CTaskGame.VSMODE_PVP, u =>
+    private static GameSession Open(int rows, int cols, Action<CUser>? more = null) => new(GameModel.VSMODE_PVP, u =>
     {
         u.m_setting.tate = rows;
         u.m_setting.yoko = cols;
@@ -106,7 +106,7 @@ public sealed class BoardViewTests
     [Fact]
     public void A_pointer_resting_on_a_line_through_the_computers_turn_marks_it_and_one_click_plays_it()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVE, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;
@@ -153,7 +153,7 @@ public sealed class BoardViewTests
     [Fact]
     public void Lines_and_boxes_take_the_colour_of_their_owners_character_and_the_player_keeps_his_when_seated_second()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVE, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;

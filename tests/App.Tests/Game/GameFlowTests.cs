@@ -8,7 +8,7 @@ namespace App.Tests.Game;
 [Collection("App")]
 public sealed class GameFlowTests
 {
-    private static GameSession Pve(int rows = 3, int cols = 3, int first = 0, Action<CUser>? more = null) => new(CTaskGame.VSMODE_PVE, u =>
+    private static GameSession Pve(int rows = 3, int cols = 3, int first = 0, Action<CUser>? more = null) => new(GameModel.VSMODE_PVE, u =>
     {
         u.m_setting.tate = rows;
         u.m_setting.yoko = cols;
@@ -36,8 +36,8 @@ public sealed class GameFlowTests
         s.Driver.Get<Button>(GameSession.MainLayer + "ObjectButtonBase_EN(Clone)/ButtonGame" + button).Interactable;
 
     [Theory]
-    [InlineData(0, CTaskGame.PLAYER_PLAYER0, CTaskGame.PLAYER_COM, CTaskGame.MODE_PLAYER)]
-    [InlineData(1, CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0, CTaskGame.MODE_COM)]
+    [InlineData(0, GameModel.PLAYER_PLAYER0, GameModel.PLAYER_COM, CTaskGame.MODE_PLAYER)]
+    [InlineData(1, GameModel.PLAYER_COM, GameModel.PLAYER_PLAYER0, CTaskGame.MODE_COM)]
     public void The_first_mover_setting_seats_the_player_and_the_computer(int first, int side0, int side1, int firstMode)
     {
         using var s = Pve(first: first);
@@ -61,7 +61,7 @@ public sealed class GameFlowTests
     [InlineData(CSetting.BGM_1, CSetting.SE_OFF, DotsAndBoxes.files.snd.NONE, DotsAndBoxes.files.snd.NONE)]
     public void Lines_and_boxes_sound_while_effects_are_on_whether_the_music_is_on_or_off(int bgm, int se, DotsAndBoxes.files.snd line, DotsAndBoxes.files.snd box)
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVP, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVP, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;
@@ -89,14 +89,14 @@ public sealed class GameFlowTests
         {
             s.StepUntil(() => s.Mode is CTaskGame.MODE_PLAYER or CTaskGame.MODE_COM, "the first turn");
             seen.Add(s.Game.teban[0]);
-            Assert.Contains(CTaskGame.PLAYER_PLAYER0, s.Game.teban);
-            Assert.Contains(CTaskGame.PLAYER_COM, s.Game.teban);
+            Assert.Contains(GameModel.PLAYER_PLAYER0, s.Game.teban);
+            Assert.Contains(GameModel.PLAYER_COM, s.Game.teban);
             s.UntilPlayer();
             s.Driver.Click(GameSession.MainLayer + "ButtonGameReset");
             s.StepUntil(() => s.Mode == CTaskGame.MODE_GAMESTART, "the next game");
         }
 
-        Assert.Equal([CTaskGame.PLAYER_PLAYER0, CTaskGame.PLAYER_COM], seen.Order());
+        Assert.Equal([GameModel.PLAYER_PLAYER0, GameModel.PLAYER_COM], seen.Order());
     }
 
     [Fact]
@@ -143,16 +143,16 @@ public sealed class GameFlowTests
 
         Assert.Equal(0, s.LinesOnScreen);
         int hint = s.Board.shownArrow();
-        Assert.Equal(CApp.m_think.m_sasite, hint);
+        Assert.Equal(CApp.m_think.m_chosenLine, hint);
         Assert.True(Talvik.TV_is_move_legal(hint));
         Assert.True(Enabled(s, "Hint"));
-        Assert.Equal(-1, s.Game.sasite);
+        Assert.Equal(-1, s.Game.pendingLine);
 
         // The toolbar button asks again; the arrow stays until the pointer enters a line.
         s.Board.hidehint();
         s.Toolbar("Hint");
         s.UntilPlayer();
-        Assert.Equal(CApp.m_think.m_sasite, s.Board.shownArrow()); // the hint searches on the clock: it may differ
+        Assert.Equal(CApp.m_think.m_chosenLine, s.Board.shownArrow()); // the hint searches on the clock: it may differ
         Assert.True(Talvik.TV_is_move_legal(s.Board.shownArrow()));
         s.Driver.Hover(GameSession.TouchArea(line));
         Assert.Equal(line, s.Board.shownArrow());
@@ -239,9 +239,9 @@ public sealed class GameFlowTests
 
     // Who opens; the lines the player draws before the takeback is lit (two players: both seats count).
     [Theory]
-    [InlineData(CTaskGame.VSMODE_PVE, 0)]
-    [InlineData(CTaskGame.VSMODE_PVE, 1)]
-    [InlineData(CTaskGame.VSMODE_PVP, 0)]
+    [InlineData(GameModel.VSMODE_PVE, 0)]
+    [InlineData(GameModel.VSMODE_PVE, 1)]
+    [InlineData(GameModel.VSMODE_PVP, 0)]
     public void Takeback_is_lit_only_while_the_player_has_a_line_to_take_back(int vsmode, int first)
     {
         using var s = new GameSession(vsmode, u =>
@@ -273,7 +273,7 @@ public sealed class GameFlowTests
     [Fact]
     public void Takeback_between_two_players_removes_one_line_and_the_highlight_follows_the_side_to_move()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
+        using var s = new GameSession(GameModel.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
         s.UntilPlayer();
         s.Click(21);
         s.UntilPlayer();
@@ -316,7 +316,7 @@ public sealed class GameFlowTests
     [Fact]
     public void Resizing_the_window_mid_game_keeps_the_board_the_hover_and_the_turn()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 4; u.m_setting.yoko = 5; });
+        using var s = new GameSession(GameModel.VSMODE_PVP, u => { u.m_setting.tate = 4; u.m_setting.yoko = 5; });
         s.UntilPlayer();
         s.Click(21);
         s.UntilPlayer();
@@ -327,7 +327,7 @@ public sealed class GameFlowTests
         s.Driver.Step(3);
 
         // The board moved under the resting pointer: the arrow marks whatever line is under it now.
-        Assert.Equal(s.Board.sasite, s.Board.shownArrow());
+        Assert.Equal(s.Board.hoverLine, s.Board.shownArrow());
         s.Driver.Hover(GameSession.TouchArea(40));
         Assert.Equal(40, s.Board.shownArrow());
         Assert.Equal(side, DBRule.Rule_GetTeban());
@@ -341,7 +341,7 @@ public sealed class GameFlowTests
     [Fact]
     public void Escape_hides_the_result_and_the_keys_do_nothing_where_their_button_is_off()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
+        using var s = new GameSession(GameModel.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
         s.PlayToResult();
         string panel = GameSession.DialogLayer + "PanelTkekka_EN(Clone)";
         s.StepUntil(() => s.Result!.m_mode == 1, "the outcome logo");
@@ -359,7 +359,7 @@ public sealed class GameFlowTests
     [Fact]
     public void A_side_on_a_run_of_four_turns_cheers_and_its_opponent_worries_until_the_turn_goes_back()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
+        using var s = new GameSession(GameModel.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
         int Anim(KivoObject? chr) => chr!.GetComponent<Animator>()!.GetInteger("ChrAnim");
         s.UntilPlayer();
         foreach (int line in new[] { 21, 23, 25, 39, 41, 43, 20 }) // the top row is left one line short per box

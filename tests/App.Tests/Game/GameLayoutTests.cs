@@ -12,7 +12,7 @@ public sealed class GameLayoutTests
     [InlineData("ja")]
     public void A_short_game_with_hint_takeback_and_a_new_game_finds_every_object_and_picture(string lang)
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u => { u.m_setting.tate = 4; u.m_setting.yoko = 3; u.m_setting.Comlv = 2; }, lang);
+        using var s = new GameSession(GameModel.VSMODE_PVE, u => { u.m_setting.tate = 4; u.m_setting.yoko = 3; u.m_setting.Comlv = 2; }, lang);
         s.UntilPlayer();
         s.Click(GameSession.FirstLegal());
         s.UntilPlayer();
@@ -36,7 +36,7 @@ public sealed class GameLayoutTests
     [Fact]
     public void The_auxiliary_buttons_keep_the_size_and_the_level_within_their_ranges()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u => u.m_setting.Comlv = 0);
+        using var s = new GameSession(GameModel.VSMODE_PVE, u => u.m_setting.Comlv = 0);
         s.UntilPlayer();
         for (int i = 0; i < 6; i++)
         {
@@ -54,6 +54,6 @@ public sealed class GameLayoutTests
         Assert.Equal((3, 0), (s.Game.bansize, s.Game.comlevel));
         Assert.Equal("3", s.Driver.TextOf(GameSession.MainLayer + "Bansize"));
         Assert.Equal("1", s.Driver.TextOf(GameSession.MainLayer + "Level"));
-        Assert.Equal((3, 3), (CUtil.app().m_setting().tate, CUtil.app().m_setting().yoko)); // stored for the next new game
+        Assert.Equal((3, 3), (CUtil.app().gameSettings().tate, CUtil.app().gameSettings().yoko)); // stored for the next new game
     }
 }

@@ -55,9 +55,9 @@ internal sealed class GameScreenHarness : IDisposable
     public const string Main = "Board/MainGameObject(Clone)/CanvasMain/Adjuster/";
     public const string Dialog = "Board/MainGameObject(Clone)/CanvasDialog/Adjuster/";
 
-    public static TSetting Setting => CUtil.app().m_setting();
+    public static TSetting Setting => CUtil.app().gameSettings();
 
-    public static CSetting Settei => CUtil.app().m_settei();
+    public static CSetting Settei => CUtil.app().appSettings();
 
     /// <summary>Starts <paramref name="task"/> under the task manager, as the game task starts its children.</summary>
     public T Start<T>(T task)

@@ -61,7 +61,7 @@ internal sealed class GameSession : IDisposable
     public int Mode => Game.m_mode;
 
     /// <summary>The side the local player sits on (the first local player in a two-player game).</summary>
-    public int PlayerSide => Game.teban[0] == CTaskGame.PLAYER_PLAYER0 ? 0 : 1;
+    public int PlayerSide => Game.teban[0] == GameModel.PLAYER_PLAYER0 ? 0 : 1;
 
     private void Listen(LogLevel level, string line)
     {

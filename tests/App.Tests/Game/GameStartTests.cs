@@ -7,9 +7,9 @@ namespace App.Tests.Game;
 [Collection("App")]
 public sealed class GameStartTests : IDisposable
 {
-    private const int P0 = CGamePanel.PLAYER_PLAYER0;
-    private const int P1 = CGamePanel.PLAYER_PLAYER1;
-    private const int COM = CGamePanel.PLAYER_COM;
+    private const int P0 = GameModel.PLAYER_PLAYER0;
+    private const int P1 = GameModel.PLAYER_PLAYER1;
+    private const int COM = GameModel.PLAYER_COM;
 
     private GameScreenHarness? m_h;
 
@@ -18,11 +18,11 @@ public sealed class GameStartTests : IDisposable
     private string LogoPath => GameScreenHarness.Main + "ObjectGamestartLogo_" + GameScreenHarness.Lang + "(Clone)";
 
     [Theory]
-    [InlineData("en", P0, CTaskGameStart.VSMODE_PVE, "game_tkaisi_logo_anata")]
-    [InlineData("ja", COM, CTaskGameStart.VSMODE_PVE, "game_tkaisi_logo_com")]
-    [InlineData("en", P0, CTaskGameStart.VSMODE_PVP, "game_tkaisi_logo_player1")]
-    [InlineData("ja", P1, CTaskGameStart.VSMODE_PVP, "game_tkaisi_logo_player2")]
-    [InlineData("en", P1, CTaskGameStart.VSMODE_PVE, "game_tkaisi_logo_anata")] // no such pairing: the template's picture
+    [InlineData("en", P0, GameModel.VSMODE_PVE, "game_tkaisi_logo_anata")]
+    [InlineData("ja", COM, GameModel.VSMODE_PVE, "game_tkaisi_logo_com")]
+    [InlineData("en", P0, GameModel.VSMODE_PVP, "game_tkaisi_logo_player1")]
+    [InlineData("ja", P1, GameModel.VSMODE_PVP, "game_tkaisi_logo_player2")]
+    [InlineData("en", P1, GameModel.VSMODE_PVE, "game_tkaisi_logo_anata")] // no such pairing: the template's picture
     public void The_logo_names_the_first_mover_in_the_running_language(string lang, int teban, int vsmode, string picture)
     {
         m_h = new GameScreenHarness(lang);
@@ -36,7 +36,7 @@ public sealed class GameStartTests : IDisposable
     public void The_logo_shows_for_51_steps_leaves_in_51_more_then_the_task_ends_and_takes_the_logo_away()
     {
         m_h = new GameScreenHarness();
-        var start = m_h.Start(new CTaskGameStart(P0, CTaskGameStart.VSMODE_PVE));
+        var start = m_h.Start(new CTaskGameStart(P0, GameModel.VSMODE_PVE));
         Assert.True(start.isForeground());
 
         m_h.Driver.Step(50);

@@ -14,15 +14,15 @@ public sealed class GameTemplatesTests
     public void Every_template_loads_and_every_child_the_tasks_use_is_found_without_a_warning(string lang)
     {
         using var h = new GameScreenHarness(lang);
-        h.Game.teban = [CGamePanel.PLAYER_COM, CGamePanel.PLAYER_PLAYER0];
+        h.Game.teban = [GameModel.PLAYER_COM, GameModel.PLAYER_PLAYER0];
         var info = h.Start(new CTaskPlayerInfo(h.Game, 0));
         var toolbar = h.Start(new CTaskToolbar(h.Game, 0));
-        h.Start(new CTaskGameStart(CGamePanel.PLAYER_COM, CTaskGameStart.VSMODE_PVE));
+        h.Start(new CTaskGameStart(GameModel.PLAYER_COM, GameModel.VSMODE_PVE));
         info.setScore(3, 4);
         info.setteban(1);
         info.setAnimation(2, 1);
         toolbar.setToolbarStatus(CTaskToolbar.TOOLBARSTATUS_BAN_NEWGAME);
-        var result = h.Start(new CTaskResult(h.Game, 12, 13, CTaskResult.VSMODE_PVE));
+        var result = h.Start(new CTaskResult(h.Game, 12, 13, GameModel.VSMODE_PVE));
         h.Driver.Step(60);
         result.setShow(false);
         result.setShow(true);
@@ -42,8 +42,8 @@ public sealed class GameTemplatesTests
 
         var info = h.Start(new CTaskPlayerInfo(h.Game, 0));
         var toolbar = h.Start(new CTaskToolbar(h.Game, 0));
-        var start = h.Start(new CTaskGameStart(CGamePanel.PLAYER_PLAYER0, CTaskGameStart.VSMODE_PVE));
-        var result = h.Start(new CTaskResult(h.Game, 13, 12, CTaskResult.VSMODE_PVE));
+        var start = h.Start(new CTaskGameStart(GameModel.PLAYER_PLAYER0, GameModel.VSMODE_PVE));
+        var result = h.Start(new CTaskResult(h.Game, 13, 12, GameModel.VSMODE_PVE));
         info.setScore(2, 1);
         info.setteban(0);
         info.setAnimation(2, 1);
@@ -56,6 +56,5 @@ public sealed class GameTemplatesTests
         Assert.False(start.isBusy());
         Assert.False(result.isBusy());
         Assert.Equal(["onReset"], h.Game.Calls);
-        Assert.Equal([2, 1], h.Game.Score);
     }
 }

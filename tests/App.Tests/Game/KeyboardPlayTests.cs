@@ -7,7 +7,7 @@ namespace App.Tests.Game;
 [Collection("App")]
 public sealed class KeyboardPlayTests
 {
-    private static GameSession ThreeByThree(int vsmode = CTaskGame.VSMODE_PVE) => new(vsmode, u =>
+    private static GameSession ThreeByThree(int vsmode = GameModel.VSMODE_PVE) => new(vsmode, u =>
     {
         u.m_setting.tate = 3;
         u.m_setting.yoko = 3;
@@ -73,7 +73,7 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void Every_line_of_the_board_is_reached_by_the_arrow_keys_row_by_row()
     {
-        using var s = ThreeByThree(CTaskGame.VSMODE_PVP);
+        using var s = ThreeByThree(GameModel.VSMODE_PVP);
         s.UntilPlayer();
         var reached = new HashSet<int>();
         s.Keys(Key.Right);
@@ -108,7 +108,7 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void The_mouse_and_the_keyboard_share_one_arrow_and_the_one_that_moved_last_decides_the_line()
     {
-        using var s = ThreeByThree(CTaskGame.VSMODE_PVP);
+        using var s = ThreeByThree(GameModel.VSMODE_PVP);
         s.UntilPlayer();
         s.Driver.Hover(GameSession.TouchArea(21));
         s.Driver.Step();
@@ -133,7 +133,7 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void Keys_during_the_computers_turn_draw_nothing()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVE, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;

@@ -9,9 +9,9 @@ namespace App.Tests.Game;
 [Collection("App")]
 public sealed class PlayerPanelTests : IDisposable
 {
-    private const int P0 = CGamePanel.PLAYER_PLAYER0;
-    private const int P1 = CGamePanel.PLAYER_PLAYER1;
-    private const int COM = CGamePanel.PLAYER_COM;
+    private const int P0 = GameModel.PLAYER_PLAYER0;
+    private const int P1 = GameModel.PLAYER_PLAYER1;
+    private const int COM = GameModel.PLAYER_COM;
 
     private GameScreenHarness? m_h;
 
@@ -43,13 +43,13 @@ public sealed class PlayerPanelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scores))]
-    public void A_new_box_shows_on_its_players_panel_with_one_sound_of_that_player_and_reaches_the_game(
+    public void A_new_box_of_the_game_shows_on_its_players_panel_with_one_sound_of_that_player(
         int[] teban, int s0, int s1, int left, int right, snd sound)
     {
-        var info = Open(teban);
+        Open(teban);
         int before = m_h!.Audio.Played.Count;
 
-        info.setScore(s0, s1);
+        m_h.Game.SetScore(s0, s1);
 
         Assert.Equal(left, GameScreenHarness.ShownNumber(Left.Find("ObjectScoreNum")!));
         Assert.Equal(right, GameScreenHarness.ShownNumber(Right.Find("ObjectScoreNum")!));
@@ -64,10 +64,9 @@ public sealed class PlayerPanelTests : IDisposable
 
         Assert.Equal(sound, GameScreenHarness.PlayingOn(CTaskPlayerInfo.SE_BOX));
         Assert.Equal(1, m_h.Audio.Played.Count - before);
-        Assert.Equal([s0, s1], m_h.Game.Score);
 
-        // The same counts again (a redraw without a new box) are silent.
-        info.setScore(s0, s1);
+        // The same counts again (a position without a new box) are silent.
+        m_h.Game.SetScore(s0, s1);
         Assert.Equal(1, m_h.Audio.Played.Count - before);
     }
 
@@ -133,11 +132,10 @@ public sealed class PlayerPanelTests : IDisposable
     }
 
     [Fact]
-    public void Characters_of_the_stored_settings_sit_in_their_panels_clipped_by_the_panels_mask()
+    public void Characters_of_the_game_sit_in_their_panels_clipped_by_the_panels_mask()
     {
         m_h = new GameScreenHarness();
-        GameScreenHarness.Setting.PChr0 = 3;
-        GameScreenHarness.Setting.PChr1 = 6;
+        m_h.Game.model.setCharacters(3, 6);
         var info = m_h.Start(new CTaskPlayerInfo(m_h.Game, 0));
 
         var leftHolder = Left.Find(CTaskPlayerInfo.HOLDER_L)!;
@@ -161,9 +159,8 @@ public sealed class PlayerPanelTests : IDisposable
             }
         }
 
-        // A new game's names bring fresh characters, one per panel.
-        GameScreenHarness.Setting.PChr0 = 1;
-        info.setPlayerName(P0, COM);
+        // A new game's characters replace the old ones, one per panel.
+        m_h.Game.model.setCharacters(1, 6);
         Assert.Equal("ObjectChr01(Clone)", Assert.Single(leftHolder.Children).Name);
         Assert.Single(rightHolder.Children);
     }

@@ -6,7 +6,7 @@ namespace App.Tests.Game;
 /// <summary>
 /// A parent standing in for the game task around its panels, toolbar, start logo and result panel: it builds the
 /// layers the children are placed in ("Board"/"MainGameObject(Clone)" with the main and dialog canvases), holds the
-/// seats and the level they read, and records every call they make, in order.
+/// model they read (seats, level, score, characters), and records every call they make, in order.
 /// </summary>
 internal sealed class RecordingGame : CTaskItem, IGameScreen
 {
@@ -25,17 +25,24 @@ internal sealed class RecordingGame : CTaskItem, IGameScreen
 
     public List<string> Calls { get; } = [];
 
-    public int[] Score { get; } = new int[2];
+    public GameModel model { get; } = new();
 
-    public int[] teban { get; set; } = [CGamePanel.PLAYER_PLAYER0, CGamePanel.PLAYER_COM];
-
-    public int comlevel { get; set; }
-
-    public void setscore(int p0, int p1)
+    /// <summary>The seats of the model, as the game task would set them.</summary>
+    public int[] teban
     {
-        Score[0] = p0;
-        Score[1] = p1;
+        get => model.Seats;
+        set => model.setSeats(value[0], value[1]);
     }
+
+    /// <summary>The level of the model, as the game task would set it.</summary>
+    public int comlevel
+    {
+        get => model.Level;
+        set => model.setLevel(value);
+    }
+
+    /// <summary>A position of the model with these captured boxes, as the game task reads it from the engine.</summary>
+    public void SetScore(int s0, int s1) => model.setPosition(new int[GameModel.CELLS], [], s0, s1);
 
     public void onReset() => Calls.Add(nameof(onReset));
 

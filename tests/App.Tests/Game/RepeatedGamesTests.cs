@@ -20,7 +20,7 @@ public sealed class RepeatedGamesTests(ITestOutputHelper output)
     [Fact]
     public void Ten_games_in_a_row_leave_what_one_game_leaves()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVE, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;

@@ -25,8 +25,8 @@ public sealed class ResultLogoLayoutTests : IDisposable
         m_h = new GameScreenHarness(lang);
         GameScreenHarness.Setting.tate = 5;
         GameScreenHarness.Setting.yoko = 5;
-        m_h.Game.teban = [CGamePanel.PLAYER_PLAYER0, CGamePanel.PLAYER_COM];
-        m_h.Start(new CTaskResult(m_h.Game, p1, p2, CTaskResult.VSMODE_PVE));
+        m_h.Game.teban = [GameModel.PLAYER_PLAYER0, GameModel.PLAYER_COM];
+        m_h.Start(new CTaskResult(m_h.Game, p1, p2, GameModel.VSMODE_PVE));
         m_h.Driver.Step(300); // the logo has popped in and settled
         string panel = GameScreenHarness.Dialog + "PanelTkekka_" + GameScreenHarness.Lang + "(Clone)/";
         var logo = Assert.Single(m_h.Driver.Get(panel + "ObjectLayerLogo").Children);

@@ -9,11 +9,11 @@ namespace App.Tests.Game;
 [Collection("App")]
 public sealed class ResultPanelTests : IDisposable
 {
-    private const int P0 = CGamePanel.PLAYER_PLAYER0;
-    private const int P1 = CGamePanel.PLAYER_PLAYER1;
-    private const int COM = CGamePanel.PLAYER_COM;
-    private const int PVE = CTaskResult.VSMODE_PVE;
-    private const int PVP = CTaskResult.VSMODE_PVP;
+    private const int P0 = GameModel.PLAYER_PLAYER0;
+    private const int P1 = GameModel.PLAYER_PLAYER1;
+    private const int COM = GameModel.PLAYER_COM;
+    private const int PVE = GameModel.VSMODE_PVE;
+    private const int PVP = GameModel.VSMODE_PVP;
 
     private GameScreenHarness? m_h;
 
@@ -163,11 +163,10 @@ public sealed class ResultPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_characters_are_those_of_the_stored_settings()
+    public void The_characters_are_those_of_the_game()
     {
         m_h = new GameScreenHarness();
-        GameScreenHarness.Setting.PChr0 = 2;
-        GameScreenHarness.Setting.PChr1 = 5;
+        m_h.Game.model.setCharacters(2, 5);
         m_h.Start(new CTaskResult(m_h.Game, 13, 12, PVE));
 
         Assert.Equal("ObjectChr02(Clone)", Assert.Single(m_h.Driver.Get(PanelPath + "/ObjectLayerChrL").Children).Name);

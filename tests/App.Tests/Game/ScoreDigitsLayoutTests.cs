@@ -44,7 +44,7 @@ public sealed class ScoreDigitsLayoutTests : IDisposable
     public void Two_digits_on_the_player_panels_stand_close_together(string lang, int left, int right)
     {
         m_h = new GameScreenHarness(lang);
-        m_h.Game.teban = [CGamePanel.PLAYER_PLAYER0, CGamePanel.PLAYER_COM];
+        m_h.Game.teban = [GameModel.PLAYER_PLAYER0, GameModel.PLAYER_COM];
         var info = m_h.Start(new CTaskPlayerInfo(m_h.Game, 0));
         m_h.Driver.Step();
         info.setScore(left, right);
@@ -65,8 +65,8 @@ public sealed class ScoreDigitsLayoutTests : IDisposable
         m_h = new GameScreenHarness(lang);
         GameScreenHarness.Setting.tate = 7;
         GameScreenHarness.Setting.yoko = 7;
-        m_h.Game.teban = [CGamePanel.PLAYER_PLAYER0, CGamePanel.PLAYER_COM];
-        m_h.Start(new CTaskResult(m_h.Game, 26, 23, CTaskResult.VSMODE_PVE));
+        m_h.Game.teban = [GameModel.PLAYER_PLAYER0, GameModel.PLAYER_COM];
+        m_h.Start(new CTaskResult(m_h.Game, 26, 23, GameModel.VSMODE_PVE));
         m_h.Driver.Step();
         string panel = GameScreenHarness.Dialog + "PanelTkekka_" + GameScreenHarness.Lang + "(Clone)/";
         foreach (var (display, score) in new[] { ("ObjectScoreNumL", 26), ("ObjectScoreNumR", 23) })

@@ -16,7 +16,7 @@ public sealed class SeatingInPlayTests
     [InlineData(5, 5)]
     public void With_the_computer_first_the_player_stays_on_the_left_through_turns_boxes_and_the_result(int rows, int cols)
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVE, u =>
         {
             u.m_setting.Comlv = 0;
             u.m_setting.tate = rows;
@@ -31,7 +31,7 @@ public sealed class SeatingInPlayTests
         var toolbar = s.Game.toolbar()!;
 
         s.StepUntil(() => s.Mode == CTaskGame.MODE_COM, "the computer's first turn");
-        Assert.Equal([CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0], s.Game.teban);
+        Assert.Equal([GameModel.PLAYER_COM, GameModel.PLAYER_PLAYER0], s.Game.teban);
         Assert.Equal((0, 1), (Bg(left), Bg(right)));
         Assert.False(toolbar.isButtonEnabled(CTaskToolbar.SP_BTN_HINT));
 

@@ -13,7 +13,7 @@ public sealed class SessionScoreTests
 {
     private const string Line = GameSession.DialogLayer + "PanelTkekka_{0}(Clone)/TextSessionScore";
 
-    private static GameSession ThreeByThree(string lang, int vsmode = CTaskGame.VSMODE_PVE) => new(vsmode, u =>
+    private static GameSession ThreeByThree(string lang, int vsmode = GameModel.VSMODE_PVE) => new(vsmode, u =>
     {
         u.m_setting.tate = 3;
         u.m_setting.yoko = 3;
@@ -68,7 +68,7 @@ public sealed class SessionScoreTests
         int first = Outcome(s);
 
         // The next game at level 3 (as the new-game settings would store it), started with Play Again.
-        CUtil.app().m_setting().Comlv = 2;
+        CUtil.app().gameSettings().Comlv = 2;
         PlayAgain(s);
         Assert.Equal(2, s.Game.comlevel);
         s.PlayToResult();

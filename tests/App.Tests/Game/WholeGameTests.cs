@@ -13,14 +13,14 @@ public sealed class WholeGameTests
         {
             for (int level = 0; level <= 4; level++)
             {
-                games.Add(CTaskGame.VSMODE_PVE, level, rows, cols);
+                games.Add(GameModel.VSMODE_PVE, level, rows, cols);
             }
 
-            games.Add(CTaskGame.VSMODE_PVP, 0, rows, cols);
+            games.Add(GameModel.VSMODE_PVP, 0, rows, cols);
         }
 
-        games.Add(CTaskGame.VSMODE_PVE, 2, 4, 6); // 24 boxes: not recorded
-        games.Add(CTaskGame.VSMODE_PVE, 1, 5, 6);
+        games.Add(GameModel.VSMODE_PVE, 2, 4, 6); // 24 boxes: not recorded
+        games.Add(GameModel.VSMODE_PVE, 1, 5, 6);
         return games;
     }
 
@@ -56,7 +56,7 @@ public sealed class WholeGameTests
         int[] expectWins = (int[])before.Item1.Clone();
         int[] expectLoses = (int[])before.Item2.Clone();
         int[] expectDraws = (int[])before.Item3.Clone();
-        if (vsmode == CTaskGame.VSMODE_PVE && rows * cols >= 25)
+        if (vsmode == GameModel.VSMODE_PVE && rows * cols >= 25)
         {
             int mine = side0; // the player moved first
             int theirs = side1;
@@ -78,7 +78,7 @@ public sealed class WholeGameTests
     [Fact]
     public void The_result_panel_opens_90_steps_after_the_last_line_and_again_starts_a_new_game()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
+        using var s = new GameSession(GameModel.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
         s.UntilPlayer();
         while (Talvik.TV_get_legal_count() > 1)
         {
@@ -115,7 +115,7 @@ public sealed class WholeGameTests
     [Fact]
     public void The_title_button_fades_out_shows_the_interstitial_and_leaves_for_the_title()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
+        using var s = new GameSession(GameModel.VSMODE_PVP, u => { u.m_setting.tate = 3; u.m_setting.yoko = 3; });
         s.PlayToResult();
         s.StepUntil(() => s.Result!.m_mode == 1, "the outcome logo");
         CJni.ClearCalls();

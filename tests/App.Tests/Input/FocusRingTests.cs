@@ -161,7 +161,7 @@ public sealed class FocusRingTests
     [Fact]
     public void In_the_game_the_ring_goes_over_the_toolbar_and_keys_on_disabled_buttons_do_nothing()
     {
-        using var s = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        using var s = new GameSession(GameModel.VSMODE_PVE, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;

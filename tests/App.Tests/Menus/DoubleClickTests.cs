@@ -38,7 +38,7 @@ public sealed class DoubleClickTests
         {
             app.Driver.Step(30);
             app.Driver.ClickPixel(app.Driver.CenterOf(path)).Step(40);
-            Assert.Equal([CTaskGame.VSMODE_PVP], app.GamesStarted);
+            Assert.Equal([GameModel.VSMODE_PVP], app.GamesStarted);
         }
     }
 

@@ -92,13 +92,13 @@ public sealed class GameSettingTests
         Assert.Equal(Images + "GameCommon/ui_btn_settei_num_3#0", Picture(app, "PanelBoardsize/ButtonTate"));
         Assert.Equal(Images + "GameCommon/ui_btn_settei_num_7#0", Picture(app, "PanelBoardsize/ButtonYoko"));
         Assert.Equal(Images + $"GameCommon/{l}/ui_btn_settei_teban_com#0", Picture(app, "PanelTeban/ButtonTeban"));
-        Assert.Equal(1, app.App.m_setting().Comlv); // not yet in force
+        Assert.Equal(1, app.App.gameSettings().Comlv); // not yet in force
 
         CJni.ClearCalls();
         var screen = app.Single<CTaskGameSetting>();
         app.ClickIn(PanelOf(app, false), "ButtonStart");
         Assert.Equal(CTaskGameSetting.RSLT_START, screen.m_result);
-        var s = app.App.m_setting();
+        var s = app.App.gameSettings();
         Assert.Equal((1, 3, 4, 3, 7, 1), (s.PChr0, s.PChr1, s.Comlv, s.tate, s.yoko, s.firstteban));
         var ad = Assert.Single(CJni.Calls, c => c.Method == "KesAds_startSetting");
         Assert.Equal([CTaskGameSetting.INTERSTITIAL_TITLE], ad.Args);
@@ -120,7 +120,7 @@ public sealed class GameSettingTests
 
         app.ClickIn("PanelTsetteiNotheme_EN", "ButtonModoru");
         Assert.Null(app.Panel("PanelTsetteiNotheme_EN"));
-        Assert.Equal(1, app.App.m_setting().Comlv);
+        Assert.Equal(1, app.App.gameSettings().Comlv);
         Assert.Equal(CTaskItem.MODE_MAIN, app.Title.m_mode);
 
         // The two-player button, then the computer button and start: the game follows the last play button.
@@ -143,7 +143,7 @@ public sealed class GameSettingTests
         Choose(app, "PanelBoardsize/ButtonYoko", "PanelTsetteiBoardsize", 2, pvp: true);
         app.ClickIn(PanelOf(app, true), "ButtonStart").Driver.Step(35);
         Assert.Equal([CTaskGameTitle.VSMODE_PVP], app.GamesStarted);
-        Assert.Equal(4, app.App.m_setting().yoko);
+        Assert.Equal(4, app.App.gameSettings().yoko);
     }
 
     /// <summary>The ways out of a choice panel that keep the value.</summary>

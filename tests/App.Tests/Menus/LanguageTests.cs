@@ -112,9 +112,9 @@ public sealed class LanguageTests
         app.Open();
         Assert.Null(app.App.m_user.DamagedFileMovedTo);
         Assert.False(app.App.m_user.DamagedFileKeptInPlace);
-        var s = app.App.m_settei();
+        var s = app.App.appSettings();
         Assert.Equal((0, 1, 2, CSetting.LANG_SYSTEM), (s.bgm, s.se, s.game, s.lang));
-        Assert.Equal(3, app.App.m_setting().PChr0);
+        Assert.Equal(3, app.App.gameSettings().PChr0);
         Assert.NotNull(app.Driver.Find("Board/TitleObject_" + SystemLang + "(Clone)"));
     }
 
@@ -126,7 +126,7 @@ public sealed class LanguageTests
         string text = "{ \"m_settei\": { \"bgm\": 1, \"se\": 0, \"game\": 1, \"lang\": " + value + " } }";
         using var app = new MenuApp(null, saveFileText: text);
         app.Open();
-        Assert.Equal(CSetting.LANG_SYSTEM, app.App.m_settei().lang);
+        Assert.Equal(CSetting.LANG_SYSTEM, app.App.appSettings().lang);
         Assert.NotNull(app.Driver.Find("Board/TitleObject_" + SystemLang + "(Clone)"));
     }
 }

@@ -59,7 +59,7 @@ public sealed class SessionTests
         Choose(app, "PanelChrsel/ButtonChrsel1", "PanelTsetteiChrsel", 2);
         Choose(app, "PanelComlv/ButtonComlv", "PanelTsetteiComlv_" + l, 5);
         app.ClickIn(settings, "ButtonModoru");
-        Assert.Equal((1, 2, 1), (app.App.m_setting().PChr0, app.App.m_setting().PChr1, app.App.m_setting().Comlv));
+        Assert.Equal((1, 2, 1), (app.App.gameSettings().PChr0, app.App.gameSettings().PChr1, app.App.gameSettings().Comlv));
 
         // Settings changed and started: the game is played with them.
         app.ClickTitle("ButtonCom");
@@ -71,7 +71,7 @@ public sealed class SessionTests
         Until(app, () => app.Tasks<CTaskGame>().Count == 1, "the game screen");
         Assert.Empty(app.Tasks<CTaskGameTitle>());
         Assert.Null(app.Driver.Find(app.TitleRoot));
-        var s = app.App.m_setting();
+        var s = app.App.gameSettings();
         Assert.Equal((2, 1, 0, 1), (s.PChr0, s.PChr1, s.Comlv, s.firstteban));
         Assert.Equal(0, Game(app).comlevel);
 
@@ -147,8 +147,8 @@ public sealed class SessionTests
         app.ClickTitle("ButtonPvp");
         app.ClickIn("PanelTsetteiNothemePVP_" + l, "ButtonStart");
         Until(app, () => app.Tasks<CTaskGame>().Count == 1, "the second game");
-        Assert.Equal([CTaskGame.VSMODE_PVE, CTaskGame.VSMODE_PVP], app.GamesStarted);
-        Assert.Equal(CTaskGame.VSMODE_PVP, Game(app).vsmode);
+        Assert.Equal([GameModel.VSMODE_PVE, GameModel.VSMODE_PVP], app.GamesStarted);
+        Assert.Equal(GameModel.VSMODE_PVP, Game(app).vsmode);
         UntilPlayer(app);
         Menu(app, "ButtonTitle");
         Until(app, () => app.Tasks<CTaskGameTitle>().Count == 1, "the title again");
@@ -175,7 +175,7 @@ public sealed class SessionTests
         UntilPlayer(app);
         Assert.Same(game, Game(app));
         Assert.Equal(lines, Lines(app));
-        Assert.Equal(5, app.App.m_setting().tate);
+        Assert.Equal(5, app.App.gameSettings().tate);
 
         // Start: a new game of 3 rows, after the interstitial of a screen with a game behind it.
         CJni.ClearCalls();
@@ -184,7 +184,7 @@ public sealed class SessionTests
         app.ClickIn("PanelTsetteiNotheme_EN", "ButtonStart");
         Assert.Contains(CJni.Calls, c => c.Method == "KesAds_startSetting" && c.Args.SequenceEqual([(object?)CTaskGameSetting.INTERSTITIAL_GAME]));
         Until(app, () => Game(app).m_mode == CTaskGame.MODE_PLAYER && Lines(app) == 0, "the new game");
-        Assert.Equal(3, app.App.m_setting().tate);
+        Assert.Equal(3, app.App.gameSettings().tate);
         Assert.Equal(3, Game(app).board()!.BanH);
     }
 

@@ -22,7 +22,7 @@ public sealed class SettingTests
         Assert.Equal([bgmOn, seOn, paceOn, "ObjectLang/ToggleLangsystem"], on);
         Assert.Equal(CTaskSetting.versionLine(), app.Driver.TextOf(app.Dialogs + "/" + panel + "(Clone)/TextVersion"));
         Assert.StartsWith(lang == "ja" ? "バージョン情報 " : "Version ", CTaskSetting.versionLine());
-        var s = app.App.m_settei();
+        var s = app.App.appSettings();
         Assert.Equal((bgm, se, pace), (s.bgm, s.se, s.game)); // opening changes nothing
     }
 
@@ -44,13 +44,13 @@ public sealed class SettingTests
 
         app.ClickIn(P, Toggle("ObjectGame", "Fast"));
         Assert.Equal(snd.select, app.Effect);
-        Assert.Equal(CSetting.GAME_FAST, app.App.m_settei().game);
+        Assert.Equal(CSetting.GAME_FAST, app.App.appSettings().game);
 
         app.ClickIn(P, Toggle("ObjectSe", "Seoff"));
         CUtil.mediaMgr().se(0).stop();
         app.ClickIn(P, Toggle("ObjectGame", "Slow"));
         Assert.Equal(snd.NONE, app.Effect); // effects off: the pace toggle is silent
-        Assert.Equal(CSetting.GAME_LOW, app.App.m_settei().game);
+        Assert.Equal(CSetting.GAME_LOW, app.App.appSettings().game);
         Assert.False(File.Exists(Path.Combine(app.DataDir, CUser.FILENAME)), "nothing is saved while the panel is open");
 
         app.ClickIn(P, "ButtonModoru");

@@ -9,7 +9,7 @@ internal sealed class OnlineGameSession : IDisposable
 {
     public OnlineGameSession(string? endpoint, int searchTimeoutSec = 60, string lang = "en", int reconnectGiveUpSec = 60)
     {
-        S = new GameSession(CTaskGame.VSMODE_PVE, u =>
+        S = new GameSession(GameModel.VSMODE_PVE, u =>
         {
             u.m_setting.tate = 3;
             u.m_setting.yoko = 3;

@@ -113,7 +113,7 @@ public class OnlineGameTests
 
         g.StepUntil(() => g.Mode == CTaskGame.MODE_NETPLAYER, "the local player's turn after the opponent's first line");
         Assert.Contains("Matched! You move second.", g.Toasts);
-        Assert.Equal((CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
+        Assert.Equal((GameModel.PLAYER_COM, GameModel.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
         Assert.NotNull(g.S.Line(21));
         Assert.Equal(1, g.S.LinesOnScreen);
     }
@@ -154,7 +154,7 @@ public class OnlineGameTests
         server.Push(MATCHED_SECOND);
         g.StepUntil(() => g.Mode == CTaskGame.MODE_NETCOM, "the match");
         Assert.Contains("Matched! You move second.", g.Toasts);
-        Assert.Equal((CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
+        Assert.Equal((GameModel.PLAYER_COM, GameModel.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
         Assert.Equal(0, g.S.LinesOnScreen);
         Assert.NotNull(g.S.Driver.Find(GameSession.TouchArea(CTaskGameBoard.LINE_LAST))); // 7 x 7
 
@@ -207,7 +207,7 @@ public class OnlineGameTests
                         return;
                     }
 
-                    if (g.Mode == CTaskGame.MODE_NETPLAYER && g.Game.sasite == -1)
+                    if (g.Mode == CTaskGame.MODE_NETPLAYER && g.Game.pendingLine == -1)
                     {
                         lastTurn = lines;
                         g.S.Click(GameSession.FirstLegal());

@@ -31,8 +31,8 @@ public sealed class CGameSoundTests : IDisposable
 
     private static void Settings(int bgm, int se)
     {
-        CUtil.app().m_settei().bgm = bgm;
-        CUtil.app().m_settei().se = se;
+        CUtil.app().appSettings().bgm = bgm;
+        CUtil.app().appSettings().se = se;
     }
 
     private static snd Playing(CSound channel) => channel.isBusy() ? channel.getSoundID() : snd.NONE;

@@ -61,7 +61,7 @@ public sealed class AppWindowTests
             host.RunFrame(17);
             host.RunFrame(17);
             CUtil.app().m_kiroku().wins[3] = 9;
-            CUtil.app().m_settei().bgm = CSetting.BGM_OFF;
+            CUtil.app().appSettings().bgm = CSetting.BGM_OFF;
             savedEarly = File.Exists(save);
             host.Close(); // as the window's close button does
             exit = host.Run(); // sees the close at once: pauses, which saves, and returns

@@ -80,7 +80,7 @@ public sealed class OnlineWindowTests(WindowFixture fixture)
             var random = new Random(5);
             StepUntil(host, () =>
             {
-                if (Game().m_mode == CTaskGame.MODE_NETPLAYER && Game().sasite == -1)
+                if (Game().m_mode == CTaskGame.MODE_NETPLAYER && Game().pendingLine == -1)
                 {
                     int move = Talvik.TV_get_legal_move(random.Next(Talvik.TV_get_legal_count()));
                     driver.Click(Main + "ImageGameBoard/ObjectSizeFitter/" + (move % 2 == 1 ? "ObjectTouchAreaH" : "ObjectTouchAreaV") + "/TOUCHAREA" + move);
@@ -144,7 +144,7 @@ public sealed class OnlineWindowTests(WindowFixture fixture)
                 StepUntil(host, () =>
                 {
                     lines = scene.Find(Lines)!.Children.Count;
-                    if (Game().m_mode == CTaskGame.MODE_NETPLAYER && Game().sasite == -1 && lines < 8)
+                    if (Game().m_mode == CTaskGame.MODE_NETPLAYER && Game().pendingLine == -1 && lines < 8)
                     {
                         int move = Talvik.TV_get_legal_move(random.Next(Talvik.TV_get_legal_count()));
                         driver.Click(Main + "ImageGameBoard/ObjectSizeFitter/" + (move % 2 == 1 ? "ObjectTouchAreaH" : "ObjectTouchAreaV") + "/TOUCHAREA" + move);

@@ -74,7 +74,7 @@ public sealed class KilledGameTests
         File.WriteAllText(Path.Combine(dir.Path, CUser.FILENAME), KivoJson.Serialize(user, JsonFormat.Indented).Value!);
 
         // A 3 x 3 game against level 1 where the computer moves first and has not moved yet.
-        var start = new CurrentGame { vsmode = CTaskGame.VSMODE_PVE, tate = 3, yoko = 3, teban = [CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0], comlevel = 0, PChr0 = 1, PChr1 = 2 };
+        var start = new CurrentGame { vsmode = GameModel.VSMODE_PVE, tate = 3, yoko = 3, teban = [GameModel.PLAYER_COM, GameModel.PLAYER_PLAYER0], comlevel = 0, PChr0 = 1, PChr1 = 2 };
         File.WriteAllText(Path.Combine(dir.Path, CurrentGameFile.FILENAME), KivoJson.Serialize(start, JsonFormat.Indented).Value!);
 
         CurrentGame afterTurn;

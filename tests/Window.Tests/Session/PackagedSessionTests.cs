@@ -89,7 +89,7 @@ public sealed class PackagedSessionTests(ITestOutputHelper output)
         // click) until the result panel shows. The twin plays its own game to its result meanwhile, for the layout.
         session.Click(NewGame + "ButtonStart");
         Assert.True(twin.StepUntil(() => AppKit.Tasks<CTaskGame>() is [{ m_mode: CTaskGame.MODE_PLAYER }]), "the twin's game started");
-        var chosen = CUtil.app().m_setting();
+        var chosen = CUtil.app().gameSettings();
         Assert.Equal((3, 3, 0), (chosen.tate, chosen.yoko, chosen.Comlv));
         session.Expect("game", Toolbar.TrimEnd('/')); // the white board over the cream dialog tells too little apart
         var areas = new List<(int X, int Y)>();

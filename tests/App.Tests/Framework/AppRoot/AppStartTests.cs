@@ -64,7 +64,7 @@ public sealed class AppStartTests : IDisposable
         int bgmSeenByTitle = -1;
         CApp.createTitleTask = () =>
         {
-            bgmSeenByTitle = CUtil.app().m_settei().bgm; // the data is loaded before the first screen
+            bgmSeenByTitle = CUtil.app().appSettings().bgm; // the data is loaded before the first screen
             return m_title = new Title();
         };
 
@@ -73,8 +73,8 @@ public sealed class AppStartTests : IDisposable
         Assert.Equal(CSetting.BGM_OFF, bgmSeenByTitle);
         var app = CUtil.app();
         Assert.True(app.m_isRunning);
-        Assert.Equal(CSetting.BGM_OFF, app.m_settei().bgm);
-        Assert.Equal(3, app.m_setting().tate);
+        Assert.Equal(CSetting.BGM_OFF, app.appSettings().bgm);
+        Assert.Equal(3, app.gameSettings().tate);
         Assert.Same(app.m_TaskMgr, Main.taskMgr);
         Assert.NotNull(Main.view);
         Assert.NotNull(Main.sounds);

@@ -9,9 +9,9 @@ namespace App.Tests.Framework.AppRoot;
 public sealed class StartOptionTests
 {
     [Theory]
-    [InlineData(new[] { "--start", "pve", "--size", "4x6", "--level", "3", "--first", "cpu" }, CTaskGame.VSMODE_PVE, 4, 6, 2, CTaskGame.PLAYER_COM)]
-    [InlineData(new[] { "--start", "pvp", "--size", "7X3" }, CTaskGame.VSMODE_PVP, 7, 3, 1, CTaskGame.PLAYER_PLAYER0)]
-    [InlineData(new[] { "--start", "pve" }, CTaskGame.VSMODE_PVE, 5, 5, 1, CTaskGame.PLAYER_PLAYER0)] // the stored defaults
+    [InlineData(new[] { "--start", "pve", "--size", "4x6", "--level", "3", "--first", "cpu" }, GameModel.VSMODE_PVE, 4, 6, 2, GameModel.PLAYER_COM)]
+    [InlineData(new[] { "--start", "pvp", "--size", "7X3" }, GameModel.VSMODE_PVP, 7, 3, 1, GameModel.PLAYER_PLAYER0)]
+    [InlineData(new[] { "--start", "pve" }, GameModel.VSMODE_PVE, 5, 5, 1, GameModel.PLAYER_PLAYER0)] // the stored defaults
     public void The_game_opens_with_the_options_over_the_stored_settings(string[] args, int vsmode, int rows, int cols, int level, int firstMover)
     {
         string previous = Resources.Root;

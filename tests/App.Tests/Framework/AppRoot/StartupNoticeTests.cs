@@ -109,7 +109,7 @@ public sealed class StartupNoticeTests : IDisposable
 
         Assert.Empty(Toasts());
         Assert.Empty(CUtil.app().m_notices);
-        Assert.Equal(CSetting.BGM_OFF, CUtil.app().m_settei().bgm); // what could be read is used
+        Assert.Equal(CSetting.BGM_OFF, CUtil.app().appSettings().bgm); // what could be read is used
         Assert.Equal(canMove ? 1 : 0, Directory.GetFiles(m_folder.Root, "gamesave.bad-*").Length);
         Assert.Contains(m_warnings.Lines, l => l.Contains(canMove ? "it was moved to" : "could not be moved aside", StringComparison.Ordinal));
     }

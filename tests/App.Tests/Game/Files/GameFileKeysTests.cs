@@ -12,7 +12,7 @@ namespace App.Tests.Game.Files;
 [Collection("App")]
 public sealed class GameFileKeysTests
 {
-    private static GameSession FiveByFive() => new(CTaskGame.VSMODE_PVE, u =>
+    private static GameSession FiveByFive() => new(GameModel.VSMODE_PVE, u =>
     {
         u.m_setting.tate = 5;
         u.m_setting.yoko = 5;
@@ -117,7 +117,7 @@ public sealed class GameFileKeysTests
         Assert.Contains("Game opened.", Toasts(s));
         Assert.Equal(pasted.lines, s.Game.kifu);
         Assert.Equal(pasted.lines.Count, s.LinesOnScreen);
-        Assert.Equal(CTaskGame.VSMODE_PVE, s.Game.vsmode);
+        Assert.Equal(GameModel.VSMODE_PVE, s.Game.vsmode);
         Assert.False(s.Game.recordable);
 
         var records = CUtil.app().m_kiroku();

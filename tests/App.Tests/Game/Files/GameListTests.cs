@@ -11,7 +11,7 @@ namespace App.Tests.Game.Files;
 [Collection("App")]
 public sealed class GameListTests
 {
-    private static GameSession FiveByFive(string lang = "en") => new(CTaskGame.VSMODE_PVE, u =>
+    private static GameSession FiveByFive(string lang = "en") => new(GameModel.VSMODE_PVE, u =>
     {
         u.m_setting.tate = 5;
         u.m_setting.yoko = 5;
@@ -195,6 +195,6 @@ public sealed class GameListTests
         s.Driver.Step(2);
         Assert.False(s.Driver.IsShown(Question)); // nothing was in play: no question
         Assert.Equal(4, s.Game.kifu.Count);
-        Assert.Equal(CTaskGame.VSMODE_PVP, s.Game.vsmode); // a bare position is a game between two players
+        Assert.Equal(GameModel.VSMODE_PVP, s.Game.vsmode); // a bare position is a game between two players
     }
 }

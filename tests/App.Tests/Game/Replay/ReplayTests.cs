@@ -68,7 +68,7 @@ public sealed class ReplayTests
     [Fact]
     public void Keys_and_buttons_step_through_a_recorded_game_and_play_it_back_at_the_chosen_speed()
     {
-        using var s = Open(CTaskGame.VSMODE_PVE, 3);
+        using var s = Open(GameModel.VSMODE_PVE, 3);
         s.PlayToResult();
         var game = s.Game.kifu.ToArray();
         int n = game.Length;
@@ -155,7 +155,7 @@ public sealed class ReplayTests
         // The text of a game played here (Ctrl+C), opened in a new game before its first line (Ctrl+V).
         string text;
         int[] game;
-        using (var played = Open(CTaskGame.VSMODE_PVE, 3))
+        using (var played = Open(GameModel.VSMODE_PVE, 3))
         {
             played.PlayToResult();
             game = played.Game.kifu.ToArray();
@@ -163,7 +163,7 @@ public sealed class ReplayTests
             text = played.Host.ClipboardText!;
         }
 
-        using var s = Open(CTaskGame.VSMODE_PVE, 3);
+        using var s = Open(GameModel.VSMODE_PVE, 3);
         s.UntilPlayer();
         s.Host.ClipboardText = text;
         s.Keys(Key.Control, Key.V);
@@ -187,7 +187,7 @@ public sealed class ReplayTests
     [InlineData("ja")]
     public void J_goes_to_the_first_line_the_loser_gave_away_as_the_solver_judges_it(string lang)
     {
-        using var s = Open(CTaskGame.VSMODE_PVE, 3, lang);
+        using var s = Open(GameModel.VSMODE_PVE, 3, lang);
         s.PlayToResult();
         var game = s.Game.kifu.ToArray();
 
@@ -237,7 +237,7 @@ public sealed class ReplayTests
         try
         {
             // Two players who take the first free line: every drop of the game comes before the last 12 lines or after.
-            using var s = Open(CTaskGame.VSMODE_PVP, 3);
+            using var s = Open(GameModel.VSMODE_PVP, 3);
             s.PlayToResult();
             var game = s.Game.kifu.ToArray();
             int judged = Enumerable.Range(0, game.Length).Count(i => 24 - i <= 12);

@@ -10,7 +10,7 @@ public sealed class WhatIfTests
 {
     private const string WhatIfBar = GameSession.MainLayer + CTaskReplay.WHATIF_BAR + "/";
 
-    private static GameSession Open(int size, string lang = "en") => new(CTaskGame.VSMODE_PVE, u =>
+    private static GameSession Open(int size, string lang = "en") => new(GameModel.VSMODE_PVE, u =>
     {
         u.m_setting.Comlv = 1;
         u.m_setting.tate = size;
@@ -179,7 +179,7 @@ public sealed class WhatIfTests
         s.Driver.Click(WhatIfBar + CTaskReplay.RETURN);
         s.Driver.Step();
         Assert.False(s.Game.inWhatIf);
-        Assert.Equal(CTaskGame.VSMODE_PVE, s.Game.vsmode);
+        Assert.Equal(GameModel.VSMODE_PVE, s.Game.vsmode);
         Assert.Equal(CUiUtil.sheetSprite(CGamePanel.labelSheet(), s.Game.comlevel), s.Driver.Get<Kivo.Image>(rightName).Sprite);
         Assert.Equal(game, s.Game.kifu);
         s.Keys(Key.Down);

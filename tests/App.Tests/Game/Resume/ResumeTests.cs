@@ -112,10 +112,10 @@ public sealed class ResumeTests
         // The same board, seats, level and characters, and no start logo for a game under way.
         var game = Game(app);
         Assert.Equal(before, game.kifu.Take(before.Count));
-        Assert.Equal([CTaskGame.PLAYER_PLAYER0, CTaskGame.PLAYER_COM], game.teban);
+        Assert.Equal([GameModel.PLAYER_PLAYER0, GameModel.PLAYER_COM], game.teban);
         Assert.Equal(0, game.comlevel);
         Assert.Equal((5, 5), (game.board()!.BanH, game.board()!.BanW));
-        Assert.Equal((3, 5), (app.App.m_setting().PChr0, app.App.m_setting().PChr1));
+        Assert.Equal((3, 5), (app.App.gameSettings().PChr0, app.App.gameSettings().PChr1));
         Assert.Null(game.m_task[CTaskGame.TSK_GAMESTART]);
         Assert.Equal(game.kifu.Count, app.Driver.Get(BoardRoot + "ObjectLayerLine").Children.Count);
 
@@ -150,7 +150,7 @@ public sealed class ResumeTests
         using var resumed = new MenuApp("en", realGame: true, files: files);
         resumed.Open().Key(Key.C); // the key of Continue
         Until(resumed, () => resumed.Tasks<CTaskGame>().Count == 1 && Game(resumed).m_mode == CTaskGame.MODE_PLAYER, "the game taken up");
-        Assert.Equal(CTaskGame.VSMODE_PVP, Game(resumed).vsmode);
+        Assert.Equal(GameModel.VSMODE_PVP, Game(resumed).vsmode);
         Play(resumed, () => Over(resumed));
         Assert.Equal(oneGo, Game(resumed).kifu);
         Assert.Equal(oneGoScore, Game(resumed).m_score);
