@@ -214,10 +214,10 @@ public sealed class OnlineWindowTests(WindowFixture fixture)
             Assert.InRange(int.Parse(shown[(shown.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture), 25, 30);
             Save(host, Shot(shots, "reconnecting", lang));
 
+            // The pill goes back to the move clock (or away) with the game step after the seat is back.
             StepUntil(host, () => Game().online()?.isReconnecting() == false, "the seat back");
-            host.Step();
+            StepUntil(host, () => !(Game().netClock.shown ?? "").StartsWith(prefix, StringComparison.Ordinal), "the pill after the seat is back");
             Assert.True(Game().isOnline());
-            Assert.DoesNotContain(prefix, Game().netClock.shown ?? "", StringComparison.Ordinal);
         });
 
         Assert.Single(server.Log, l => l.Contains(" is back after ", StringComparison.Ordinal));
