@@ -11,7 +11,7 @@ namespace DotsAndBoxes;
 internal static partial class DataDirCheck
 {
     // The entries the game itself makes in its data folder.
-    [GeneratedRegex(@"^(gamesave|gamesave\.bad-[0-9TZ-]+|currentgame\.json|currentgame\.json\.bad-[0-9TZ-]+|log\.txt|log\.txt\.1|online\.json|window\.json|instance\.lock|crash-[0-9Z-]+\.txt|screenshots|\.[A-Za-z.]+\.[0-9a-f]{32}\.tmp)$")]
+    [GeneratedRegex(@"^(gamesave|gamesave\.bad-[0-9TZ-]+|currentgame\.json|currentgame\.json\.bad-[0-9TZ-]+|log\.txt|log\.txt\.1|online\.json|window\.json|instance\.lock|crash-[0-9Z-]+\.txt|screenshots|games|\.[A-Za-z.]+\.[0-9a-f]{32}\.tmp)$")]
     private static partial Regex GameEntry();
 
     /// <summary>Null when <paramref name="fullPath"/> is usable; otherwise why not, for the player.</summary>

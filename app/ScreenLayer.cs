@@ -18,5 +18,6 @@ internal static class ScreenLayer
         ComponentRegistry.Register<HintPulse>();
         CApp.suspending += () => CurrentGameFile.KeepOnExit();
         CUtil.appDropped += CurrentGameFile.Reset;
+        CUtil.appDropped += SessionScore.reset;
     }
 }

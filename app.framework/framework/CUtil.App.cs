@@ -42,6 +42,7 @@ public static partial class CUtil
         _app = null;
         appDropped?.Invoke();
         PressedKeys.take();
+        FocusRing.reset();
         CApp.dropBridge();
     }
 

@@ -76,8 +76,10 @@ public sealed class Main : Component, ISceneEntry, IScreenPointerListener
             Resize(m_host.ScreenWidth, m_host.ScreenHeight);
         }
 
-        DesktopKeys.read(taskMgr.m_Input, m_host.Input);
-        PressedKeys.collect(m_host.Input);
+        // The focus ring takes Tab, and Enter or Space while it is shown, before the tasks see the keys.
+        var input = FocusRing.read(m_host.Scene, m_host.Input);
+        DesktopKeys.read(taskMgr.m_Input, input);
+        PressedKeys.collect(input);
         taskMgr.run();
     }
 

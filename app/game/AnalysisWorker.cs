@@ -27,6 +27,7 @@ public sealed class AnalysisWorker : IDisposable
     private readonly KivoThread m_thread;
     private Job[] m_pending = [];
     private bool m_busy;
+    private bool m_cancelled;
     private bool m_disposed;
 
     /// <summary>A worker around its own exact solver; <paramref name="limit"/> bounds each solve of a large board.</summary>
@@ -69,6 +70,7 @@ public sealed class AnalysisWorker : IDisposable
             if (m_busy)
             {
                 m_cancel();
+                m_cancelled = true;
             }
 
             m_pending = [.. jobs];
@@ -102,14 +104,16 @@ public sealed class AnalysisWorker : IDisposable
                 job = m_pending[0];
                 m_pending = m_pending[1..];
                 m_busy = true;
+                m_cancelled = false;
             }
 
             Solve_Result? result = m_solve(job.board);
             bool superseded;
             lock (m_lock)
             {
-                // A cancelled solve answers null: that says nothing about its position, so nothing is posted.
-                superseded = result is null && m_pending.Length > 0;
+                // A cancelled solve answers null: that says nothing about its position, so nothing is posted. A solve
+                // that ran out of time answers null too, and that is posted: the position cannot be judged in time.
+                superseded = result is null && m_cancelled;
                 m_busy = false;
             }
 

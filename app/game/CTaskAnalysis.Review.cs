@@ -2,8 +2,8 @@ using dots_and_boxes;
 
 namespace DotsAndBoxes;
 
-// The step-through after a game: every position of the game is solved on the worker, the arrow keys choose the
-// one shown (the board hides the lines drawn after it), and the first line that gave value away is marked.
+// After a game: every position of the game is solved on the worker, the step the replay shows is labelled, and the
+// first line that gave value away is marked; the replay's jump asks for that line also while the view is off.
 public sealed partial class CTaskAnalysis
 {
     private bool m_dropSettled;
@@ -11,22 +11,70 @@ public sealed partial class CTaskAnalysis
     /// <summary>Whether the first line that gave value away is known (every position before it solved).</summary>
     public bool dropSettled => m_dropSettled;
 
+    // Whether the replay's jump waits for the game to be judged (the view itself may be off).
+    private bool m_judging;
+
+    /// <summary>What the solver has said of the finished game's lines so far.</summary>
+    /// <param name="settled">Every position before the first line that gave value away is judged (or cannot be).</param>
+    /// <param name="firstDrop">That line's index in the game, or -1.</param>
+    /// <param name="judged">Positions of the game the solver gave values for.</param>
+    /// <param name="positions">Positions of the game before its end.</param>
+    /// <param name="unjudgedBefore">Positions before <paramref name="firstDrop"/> the solver could not judge (too large to solve in time).</param>
+    public readonly record struct Judgement(bool settled, int firstDrop, int judged, int positions, int unjudgedBefore);
+
+    /// <summary>Asks for every position of the finished game to be solved, also while the view is off, and says
+    /// what is known so far.</summary>
+    public Judgement judge()
+    {
+        m_judging = true;
+        if (m_game.m_mode != CTaskGame.MODE_END || reviewStep < 0)
+        {
+            return default;
+        }
+
+        int n = m_game.kifu.Count;
+        int judged = 0;
+        int unjudged = 0;
+        for (int i = 0; i < n; i++)
+        {
+            bool known = m_answers.TryGetValue(keyOf(i), out var r) && r is not null;
+            judged += known ? 1 : 0;
+            unjudged += !known && (firstDrop < 0 || i < firstDrop) ? 1 : 0;
+        }
+
+        return new Judgement(m_dropSettled, firstDrop, judged, n, firstDrop < 0 ? 0 : unjudged);
+    }
+
+    /// <summary>The replay moved after this step's update: the labels and the caption follow it now.</summary>
+    public void followReplay()
+    {
+        if (m_game.m_mode == CTaskGame.MODE_END && (isOn || m_judging))
+        {
+            updateReview();
+        }
+    }
+
     private void updateReview()
     {
         int n = m_game.kifu.Count;
+        int step = m_game.replay() is { step: >= 0 } replay ? replay.step : n;
         if (reviewStep < 0)
         {
-            reviewStep = n;
             askWholeGame();
         }
 
+        reviewStep = step;
         if (!m_dropSettled)
         {
             (m_dropSettled, firstDrop) = findDrop();
         }
 
-        show(reviewStep, false);
-        showReviewBoard();
+        if (isOn)
+        {
+            show(reviewStep, false);
+            markDrop(firstDrop >= 0 ? m_game.kifu[firstDrop] : -1);
+        }
+
         showButtonState();
     }
 
@@ -92,27 +140,15 @@ public sealed partial class CTaskAnalysis
     {
         if (reviewStep < 0)
         {
+            m_judging = false;
             return;
         }
 
         reviewStep = -1;
         firstDrop = -1;
         m_dropSettled = false;
+        m_judging = false;
         markDrop(-1); // the mark belongs to the step-through: it goes with it
-        showLinesUpTo(int.MaxValue);
-        if (m_game.board() is { } view)
-        {
-            m_game.info()?.showScore(view.playerscore0, view.playerscore1);
-        }
-
         showButtonState();
-    }
-
-    private void showReviewBoard()
-    {
-        showLinesUpTo(reviewStep);
-        var shown = positionOf(reviewStep);
-        m_game.info()?.showScore(shown.captured[0], shown.captured[1]);
-        markDrop(firstDrop >= 0 ? m_game.kifu[firstDrop] : -1);
     }
 }

@@ -139,38 +139,6 @@ public sealed partial class CTaskAnalysis
         mark.Transform.AnchoredPosition = view.linePosition(move) + offset;
     }
 
-    /// <summary>
-    /// Shows the board after the first <paramref name="count"/> lines of the game: the lines drawn after them are
-    /// hidden, and so are the fills of the boxes those lines completed.
-    /// </summary>
-    private void showLinesUpTo(int count)
-    {
-        var root = m_game.board()?.Banobj?.KivoObject;
-        var drawn = new HashSet<int>(m_game.kifu.Take(count));
-        var later = new HashSet<int>(m_game.kifu.Skip(Math.Min(count, m_game.kifu.Count)));
-        foreach (var line in root?.Find(CTaskGameBoard.LAYER_LINE)?.Children ?? [])
-        {
-            if (numbered(line, "LINE") is int m)
-            {
-                line.SetActive(!later.Contains(m));
-            }
-        }
-
-        foreach (var box in root?.Find(CTaskGameBoard.LAYER_FILL)?.Children ?? [])
-        {
-            if (numbered(box, "BOX") is int k)
-            {
-                // Box k is bounded by its top 2k + 1, its left 2k, the top of the box below and the left of the next.
-                bool complete = drawn.Contains((2 * k) + 1) && drawn.Contains(2 * k) && drawn.Contains((2 * (k + 9)) + 1) && drawn.Contains(2 * (k + 1));
-                box.Find("ImageBoardFill")?.SetActive(later.Count == 0 || complete);
-            }
-        }
-    }
-
-    private static int? numbered(KivoObject o, string prefix) =>
-        o.Name.StartsWith(prefix, StringComparison.Ordinal)
-        && int.TryParse(o.Name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
-
     public const string BUTTON_TEMPLATE = CTaskGameBoard.GOBJ_PATH + "ButtonAnalysis";
     public const string BUTTON_SHEET = "Brookfen_Products/Images/GameCommon/ui_tgl_analysis";
 

@@ -7,8 +7,8 @@ namespace DotsAndBoxes;
 /// <summary>
 /// The analysis view of the game screen (a desktop addition): on boards the exact solver answers at once it labels
 /// every open line with its perfect-play value for the side to move, the best lines in green, recomputed on its
-/// own worker after every line. After a game it steps through the game with the arrow keys and marks the first line
-/// where the loser (in a draw, either side) gave value away. Toggled by the A key or its button beside the board;
+/// own worker after every line. After a game it labels the step the replay shows and marks the first line where the
+/// loser (in a draw, either side) gave value away, which the replay's jump also asks for. Toggled by the A key or its button beside the board;
 /// it reads only its own keys, so the screen's other keys act as before.
 /// </summary>
 public sealed partial class CTaskAnalysis : CTaskItem
@@ -68,18 +68,15 @@ public sealed partial class CTaskAnalysis : CTaskItem
         }
 
         readKeys();
-        if (!isOn)
+        if (m_game.m_mode == CTaskGame.MODE_END && (isOn || m_judging))
         {
+            updateReview();
             return true;
         }
 
-        if (m_game.m_mode == CTaskGame.MODE_END)
+        leaveReview();
+        if (isOn)
         {
-            updateReview();
-        }
-        else
-        {
-            leaveReview();
             show(m_game.kifu.Count);
         }
 
@@ -131,19 +128,6 @@ public sealed partial class CTaskAnalysis : CTaskItem
         {
             toggle();
         }
-
-        if (isOn && m_game.m_mode == CTaskGame.MODE_END && reviewStep >= 0)
-        {
-            if (keys.Contains(Key.Left))
-            {
-                reviewStep = Math.Max(0, reviewStep - 1);
-            }
-
-            if (keys.Contains(Key.Right))
-            {
-                reviewStep = Math.Min(m_game.kifu.Count, reviewStep + 1);
-            }
-        }
     }
 
     /// <summary>The key of the position after the first <paramref name="count"/> lines of the game.</summary>
@@ -157,15 +141,8 @@ public sealed partial class CTaskAnalysis : CTaskItem
     /// <summary>The board after the first <paramref name="count"/> lines of the game, rebuilt from the empty board.</summary>
     private Board positionOf(int count)
     {
-        var b = new Board();
         var view = m_game.board();
-        b.reset_to_shape(view?.BanH ?? 3, view?.BanW ?? 3);
-        for (int i = 0; i < count; i++)
-        {
-            b.make_move(m_game.kifu[i]);
-        }
-
-        return b;
+        return CTaskReplay.positionAfter(view?.BanH ?? 3, view?.BanW ?? 3, m_game.kifu, count);
     }
 
     /// <summary>

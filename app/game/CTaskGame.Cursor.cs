@@ -8,7 +8,7 @@ public sealed partial class CTaskGame
 {
     private void readCursorKeys(InputSnapshot input, KeySet pressed)
     {
-        if (m_mode is not (MODE_PLAYER or MODE_NETPLAYER) || board() is not { } b || input.Keys.Contains(Key.Control))
+        if (m_mode is not (MODE_PLAYER or MODE_NETPLAYER) || board() is not { } b || PressedKeys.control(pressed, input))
         {
             return;
         }

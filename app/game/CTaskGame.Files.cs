@@ -4,22 +4,16 @@ using Kivo;
 namespace DotsAndBoxes;
 
 // Games kept and shared as text: Ctrl+S saves the game in play to the games folder, Ctrl+C copies it, Ctrl+V opens a
-// game or position from the clipboard (in the middle of a game only when pressed twice, the first press says so).
+// game or position from the clipboard (in the middle of a game after a yes to the question), Ctrl+O lists the folder.
 // They act where the menu button is lit, as the menu's entries would.
 public sealed partial class CTaskGame
 {
-    /// <summary>Steps within which a second Ctrl+V confirms replacing the game in play.</summary>
-    public const int CONFIRM_STEPS = 180;
-
     /// <summary>False for a game opened from a file or the clipboard: its result is not recorded.</summary>
     public bool recordable { get; private set; } = true;
 
-    // The frame count until which a second Ctrl+V replaces the game in play; -1 = not asked.
-    private long m_pasteConfirmUntil = -1;
-
     private void readFileKeys(IHost host, KeySet pressed)
     {
-        if (!host.Input.Keys.Contains(Key.Control) || !canUseFiles())
+        if (!PressedKeys.control(pressed, host.Input) || !canUseFiles())
         {
             return;
         }
@@ -36,6 +30,10 @@ public sealed partial class CTaskGame
         else if (pressed.Contains(Key.V))
         {
             paste(host);
+        }
+        else
+        {
+            readOpenKey(host, pressed);
         }
     }
 
@@ -67,17 +65,7 @@ public sealed partial class CTaskGame
             return;
         }
 
-        bool midGame = m_mode == MODE_PLAYER && m_kifu.Count > 0;
-        if (midGame && host.FrameCount > m_pasteConfirmUntil)
-        {
-            m_pasteConfirmUntil = host.FrameCount + CONFIRM_STEPS;
-            toast(GameFileTexts.ConfirmReplace());
-            return;
-        }
-
-        m_pasteConfirmUntil = -1;
-        openGame(game);
-        toast(GameFileTexts.Opened());
+        offerGame(game);
     }
 
     /// <summary>Replaces the game in play with <paramref name="game"/> and goes on with whoever is to move.</summary>

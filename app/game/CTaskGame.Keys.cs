@@ -21,19 +21,24 @@ public sealed partial class CTaskGame
         var pressed = PressedKeys.take(); // also those of frames too short for a step
         readFileKeys(host, pressed);
         readCursorKeys(input, pressed);
+        replay()?.readKeys(pressed);
         if (pressed.Contains(Key.H))
         {
             pressToolbar(CTaskToolbar.SP_BTN_HINT);
         }
 
-        if (pressed.Contains(Key.Backspace) || (pressed.Contains(Key.Z) && input.Keys.Contains(Key.Control)))
+        if (pressed.Contains(Key.Backspace) || (pressed.Contains(Key.Z) && PressedKeys.control(pressed, input)))
         {
             pressToolbar(CTaskToolbar.SP_BTN_MATTA);
         }
 
         if (pressed.Contains(Key.Escape))
         {
-            if (m_mode is MODE_NETWORK or MODE_NETWORK_MATCH)
+            if (inWhatIf && m_mode is MODE_PLAYER or MODE_COM or MODE_END or MODE_HINT or MODE_HINT_WAIT)
+            {
+                leaveWhatIf();
+            }
+            else if (m_mode is MODE_NETWORK or MODE_NETWORK_MATCH)
             {
                 cancelOnline();
             }

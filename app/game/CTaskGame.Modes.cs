@@ -83,4 +83,6 @@ public sealed partial class CTaskGame
     public const int MENU_TUTORIAL = 2;
     public const int MENU_KIROKU = 3;
     public const int MENU_TITLE = 4;
+    public const int MENU_SAVE = 5;
+    public const int MENU_OPEN = 6;
 }

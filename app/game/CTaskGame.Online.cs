@@ -192,7 +192,8 @@ public sealed partial class CTaskGame
         board()?.Initban(NET_BANSIZE, NET_BANSIZE);
         m_netBoard = true;
         release(m_task, TSK_RESULT, 1, true);
-        bool second = net.m_mode == CTaskOnline.MODE_ENEMYTURN;
+        // The seats follow the room's first mover, not the turn now: the opponent's first line may have come already.
+        bool second = !net.CM.MovesFirst;
         teban[0] = second ? PLAYER_COM : PLAYER_PLAYER0;
         teban[1] = second ? PLAYER_PLAYER0 : PLAYER_COM;
         toast(second ? OnlineTexts.MatchedSecond() : OnlineTexts.MatchedFirst());

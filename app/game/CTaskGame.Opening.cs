@@ -93,6 +93,7 @@ public sealed partial class CTaskGame
     // Mode 1: a new game from the stored settings (which the new-game settings may just have changed).
     private bool updateNewGame()
     {
+        dropWhatIf();
         leaveOnlineBoard();
         setUpBoard();
         analysis()?.newGame();

@@ -38,6 +38,11 @@ public sealed partial class CTaskGame
     /// <summary>After a finished turn or a takeback of a local game: kept on disk, or forgotten once it is over.</summary>
     private void keepGame()
     {
+        if (inWhatIf)
+        {
+            return; // the game as played stays the one kept, never a what-if game
+        }
+
         if (DBRule.Rule_CheckTumi())
         {
             CurrentGameFile.Forget();

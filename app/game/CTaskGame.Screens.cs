@@ -95,6 +95,12 @@ public sealed partial class CTaskGame
             case MENU_TITLE:
                 setMode(MODE_OUT);
                 break;
+            case MENU_SAVE:
+                saveGame();
+                break;
+            case MENU_OPEN:
+                openGameList();
+                break;
         }
 
         return true;
@@ -108,8 +114,10 @@ public sealed partial class CTaskGame
             return true;
         }
 
+        var closed = m_task[TSK_SETTING];
         setMode(resumeMode());
         release(m_task, TSK_SETTING, 1, true);
+        afterSubScreen(closed);
         return true;
     }
 
@@ -120,6 +128,7 @@ public sealed partial class CTaskGame
     // Mode 2000: 90 steps after the last line the result panel opens, once per game.
     private bool updateEnd()
     {
+        whatIfEnded();
         if (m_frame < FRAMES_RESULT)
         {
             m_frame++;

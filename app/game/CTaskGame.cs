@@ -51,6 +51,7 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
         startChild(TSK_TOOLBAR, new CTaskToolbar(this, 0));
         startChild(TSK_INFO, new CTaskPlayerInfo(this, 0));
         startChild(TSK_ANALYSIS, new CTaskAnalysis(this));
+        startChild(TSK_KIFUCTRL, new CTaskReplay(this));
     }
 
     public CTaskGameBoard? board() => m_task[TSK_BOARD] as CTaskGameBoard;
@@ -60,6 +61,8 @@ public sealed partial class CTaskGame : CTaskItem, IGameScreen
     public CTaskPlayerInfo? info() => m_task[TSK_INFO] as CTaskPlayerInfo;
 
     public CTaskAnalysis? analysis() => m_task[TSK_ANALYSIS] as CTaskAnalysis;
+
+    public CTaskReplay? replay() => m_task[TSK_KIFUCTRL] as CTaskReplay;
 
     /// <summary>The lines played since the board was set up, oldest first.</summary>
     internal IReadOnlyList<int> kifu => m_kifu;

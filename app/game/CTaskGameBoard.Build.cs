@@ -118,6 +118,9 @@ public sealed partial class CTaskGameBoard
         area.Name = "TOUCHAREA" + n;
         area.GetComponent<KivoButtonsCB>()?.setCallback(this, [n]);
         area.GetComponent<ButtonSystem>()?.setCallback(this, n);
+
+        // The keyboard reaches the lines by the board's cursor, not by the focus ring.
+        (area.GetComponent<GameInputTarget>() ?? area.AddComponent<GameInputTarget>()).inputEnable = false;
     }
 
     private static void setColumns(KivoObject? layer, int count)

@@ -229,7 +229,12 @@ public sealed partial class CTaskGameBoard : CTaskItem
             onKivoButtonEnter(num); // the mouse pressed last: its line, not the keyboard's, is the one played
         }
 
-        if (m_cb.m_mode == CTaskGame.MODE_END && m_cb.m_task[CTaskGame.TSK_RESULT] is CTaskResult result)
+        if (m_cb.m_mode == CTaskGame.MODE_END && m_cb.replay()?.lineChosen(num) == true)
+        {
+            return; // a line of a past position: the replay's, not the result panel's
+        }
+
+        if (m_cb.m_mode == CTaskGame.MODE_END && !m_cb.inWhatIf && m_cb.m_task[CTaskGame.TSK_RESULT] is CTaskResult result)
         {
             result.setShow(true);
         }

@@ -111,6 +111,8 @@ public sealed class CTaskResult : CTaskItem
 
             // Said on the panel, so a player on a small board does not look for the game in the records.
             UIUX?.Find("TextNotRecorded")?.SetActive(p1 + p2 < RECORD_MIN_BOXES);
+            SessionScore.add(m_cb.comlevel, result);
+            showSessionScore();
         }
 
         m_p1 = p1;
@@ -162,6 +164,16 @@ public sealed class CTaskResult : CTaskItem
         if (counts[level] < int.MaxValue)
         {
             counts[level]++; // a count at the top stays there rather than wrap to a negative one
+        }
+    }
+
+    // This session's score beside the records of all time, between the characters (games against the computer).
+    private void showSessionScore()
+    {
+        if (UIUX?.Find("TextSessionScore") is { } line)
+        {
+            CUiUtil.setText(line, SessionScoreText.For(m_cb.comlevel, CUtil.app().m_kiroku()));
+            line.SetActive(true);
         }
     }
 

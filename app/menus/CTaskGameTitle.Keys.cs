@@ -75,6 +75,7 @@ public partial class CTaskGameTitle
     /// <summary>Puts the focus frame around button <paramref name="num"/>.</summary>
     public void setFocus(int num)
     {
+        FocusRing.hide(); // the arrows moved last: one frame, not two
         m_focus = num;
         var frame = UIUX?.Find("CanvasMain/Adjuster/ImageFocus");
         var list = UIUX?.GetComponent<KivoButtonsCB>()?.Buttons;
@@ -95,6 +96,16 @@ public partial class CTaskGameTitle
         if (m_focus >= 0)
         {
             setFocus(m_focus);
+        }
+    }
+
+    /// <summary>Tab moved the keyboard's ring last: the arrows' frame gives way, so only one button looks chosen.</summary>
+    private void followFocusRing()
+    {
+        if (FocusRing.isShown && m_focus >= 0)
+        {
+            m_focus = -1;
+            hideFocus();
         }
     }
 

@@ -107,6 +107,7 @@ public partial class CTaskGameTitle : CTaskItem
     public override bool onUpdate()
     {
         readContinueKey();
+        followFocusRing();
         switch (m_mode)
         {
             case MODE_IN:

@@ -4,7 +4,7 @@ namespace DotsAndBoxes;
 
 /// <summary>
 /// The game screen's menu. It only reports the choice in <see cref="CTaskItem.m_result"/> (back to the game, new
-/// game, how to play, records, title); the game task carries it out once the menu has stopped.
+/// game, how to play, records, title, save the game, open a game); the game task carries it out once the menu has stopped.
 /// </summary>
 public class CTaskMenu : CTaskDialog
 {
@@ -13,12 +13,14 @@ public class CTaskMenu : CTaskDialog
     public const int SP_HOWTO = 2;
     public const int SP_KIROKU = 3;
     public const int SP_TITLE = 4;
+    public const int SP_SAVE = 5;
+    public const int SP_OPEN = 6;
 
     public CTaskMenu(CTaskItem? game, int mode)
         : base(game, "Prefabs/UIUX/GameCommon/PanelMenu_" + CApp.LangStr())
     {
         setMode(mode);
-        registerButtons(SP_MODORU, SP_NEWGAME, SP_HOWTO, SP_KIROKU, SP_TITLE);
+        registerButtons(SP_MODORU, SP_NEWGAME, SP_HOWTO, SP_KIROKU, SP_TITLE, SP_SAVE, SP_OPEN);
     }
 
     protected override int backButton => SP_MODORU;
@@ -45,7 +47,7 @@ public class CTaskMenu : CTaskDialog
         }
 
         m_result = num;
-        if (num < SP_MODORU || num > SP_TITLE)
+        if (num < SP_MODORU || num > SP_OPEN)
         {
             return true;
         }

@@ -11,7 +11,7 @@ namespace DotsAndBoxes;
 /// button, starting a game or choosing a size the player never saw. Keys are not held back.
 /// </summary>
 [KivoComponent]
-public sealed class DialogClickGuard : Component, IRaycastFilter
+public sealed class DialogClickGuard : Component, IRaycastFilter, IPointerOnlyBlocker
 {
     /// <summary>The longest pause between the two clicks of a double click that is caught.</summary>
     public const float GUARD_SECONDS = 0.4f;

@@ -109,6 +109,13 @@ public sealed partial class CTaskGame
         if (isOnlinePlay())
         {
             bool mine = m_mode == MODE_NETPLAYER || (m_mode == MODE_NETWORK_BRANCH && teban[DBRule.Rule_GetTeban()] == PLAYER_PLAYER0);
+            if (net.isReconnecting())
+            {
+                // The game waits for the connection: the own pill counts down the time left to come back.
+                m_clock.showReconnecting(info()?.pinfoL, net.CM.ReconnectSecondsLeft);
+                return;
+            }
+
             var panel = mine ? info()?.pinfoL : info()?.pinfoR;
             m_clock.show(panel, net.secondsLeft());
         }

@@ -141,6 +141,7 @@ public partial class CTaskOnline
         }
 
         CM.SetRoom(uid[0], uid[1], room.now_teban, matching.room_id, matching.resume_key);
+        CM.SeatKeptMs = Math.Max(0, matching.grace_ms);
         m_gameEnd = null;
         StartClock(room.max_moti_sec);
         setMode(MODE_MATCH);
@@ -167,7 +168,12 @@ public partial class CTaskOnline
             CM.AddRemoteMove(put.put_data);
         }
 
-        Teban();
+        // A line that arrives with the match, before the game has taken it (the opponent moved first at once), leaves
+        // the mode at MODE_MATCH: the game waits for that mode, and MatchStart then finds whose turn it is.
+        if (m_mode != MODE_MATCH)
+        {
+            Teban();
+        }
     }
 
     private void OnGameEnd(string payload, string api)

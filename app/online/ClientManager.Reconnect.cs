@@ -29,9 +29,36 @@ public sealed partial class ClientManager
     private int m_attempt;
     private DateTime m_nextAttemptAt;
     private DateTime m_giveUpAt;
+    private DateTime m_lostAt;
 
     /// <summary>True while a lost connection is being opened again.</summary>
     public bool Reconnecting => m_reconnecting;
+
+    /// <summary>How long the server keeps the seat of a dropped player, from the match (0: not said).</summary>
+    public int SeatKeptMs { get; set; }
+
+    /// <summary>
+    /// While reconnecting, the whole seconds left to come back: until this client gives up, or sooner when the server
+    /// said it keeps the seat for less. -1 while not reconnecting.
+    /// </summary>
+    public int ReconnectSecondsLeft
+    {
+        get
+        {
+            if (!m_reconnecting)
+            {
+                return -1;
+            }
+
+            var until = m_giveUpAt;
+            if (SeatKeptMs > 0 && m_lostAt + TimeSpan.FromMilliseconds(SeatKeptMs) < until)
+            {
+                until = m_lostAt + TimeSpan.FromMilliseconds(SeatKeptMs);
+            }
+
+            return Math.Max(0, (int)Math.Ceiling((until - DateTime.UtcNow).TotalSeconds));
+        }
+    }
 
     /// <summary>Called on the frame thread when reconnecting starts (true) and when the seat is back (false).</summary>
     public event Action<bool>? ReconnectChanged;
@@ -130,7 +157,8 @@ public sealed partial class ClientManager
         m_reconnecting = true;
         m_connected = false;
         m_attempt = 0;
-        m_giveUpAt = DateTime.UtcNow + TimeSpan.FromSeconds(m_settings.reconnect_give_up_sec);
+        m_lostAt = DateTime.UtcNow;
+        m_giveUpAt = m_lostAt + TimeSpan.FromSeconds(m_settings.reconnect_give_up_sec);
         m_nextAttemptAt = DateTime.UtcNow + (m_goingAway ? TimeSpan.Zero : FIRST_RETRY);
         m_goingAway = false;
         DropSocket();

@@ -51,6 +51,12 @@ public sealed partial class ClientManager : Component
     private bool m_connected;
     private bool m_lost;
 
+    /// <summary>True when the local player moved first in the matched room (side 0 of the board).</summary>
+    public bool MovesFirst => m_firstMover != null && string.Equals(m_firstMover, user_own, StringComparison.Ordinal);
+
+    /// <summary>How many received events wait for the frame thread.</summary>
+    public int EventsWaiting => m_events.Count;
+
     /// <summary>Takes the matched room: its two user ids and the user id that moves first.</summary>
     public void SetRoom(string uid0, string uid1, string? firstMover) => SetRoom(uid0, uid1, firstMover, null, null);
 

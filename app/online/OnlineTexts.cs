@@ -23,6 +23,9 @@ public static class OnlineTexts
 
     public static string Reconnecting() => Pick("サーバーにつなぎなおしています…", "Reconnecting…");
 
+    /// <summary>The own panel's pill while the connection is being opened again: the time left to come back.</summary>
+    public static string ReconnectingLeft(int seconds) => Pick("つなぎなおし中 ", "Reconnecting… ") + Clock(seconds);
+
     public static string Reconnected() => Pick("つなぎなおしました、対戦を続けます", "Reconnected. The game goes on.");
 
     // With the seconds the server keeps the seat, when it says (0: not said).

@@ -100,8 +100,12 @@ internal sealed class RaylibInputReader
             (KeyboardKey.Right, "Right"),
             (KeyboardKey.Up, "Up"),
             (KeyboardKey.Down, "Down"),
+            (KeyboardKey.Home, "Home"),
+            (KeyboardKey.End, "End"),
             (KeyboardKey.LeftControl, "Control"),
             (KeyboardKey.RightControl, "Control"),
+            (KeyboardKey.LeftShift, "Shift"),
+            (KeyboardKey.RightShift, "Shift"),
         };
         for (KeyboardKey k = KeyboardKey.A; k <= KeyboardKey.Z; k++)
         {

@@ -23,6 +23,9 @@ public sealed class EventSystem
     private KivoObject? _selected;
     private List<KivoObject> _hoverChain = [];
     private List<KivoObject> _newChain = [];
+    private Vector2 _lastPointer;
+    private Vector2 _hoverSuspendedAt;
+    private bool _hoverSuspended;
 
     internal EventSystem(Scene scene) => _scene = scene;
 
@@ -111,7 +114,17 @@ public sealed class EventSystem
         }
 
         _data.PointerCurrentRaycast = hit;
-        UpdateHover(hit);
+        _lastPointer = position;
+        if (_hoverSuspended && (position != _hoverSuspendedAt || !present || ops.Length > 0))
+        {
+            _hoverSuspended = false;
+        }
+
+        if (!_hoverSuspended)
+        {
+            UpdateHover(hit);
+        }
+
         foreach (bool press in ops)
         {
             if (press)
@@ -125,18 +138,119 @@ public sealed class EventSystem
         }
     }
 
-    private KivoObject? RaycastCollected(Vector2 pixel)
+    private KivoObject? RaycastCollected(Vector2 pixel, bool keyboard = false)
     {
         for (int i = _items.Count - 1; i >= 0; i--)
         {
             DrawItem item = _items[i];
-            if (item.Drawable is Graphic { RaycastTarget: true } && item.Canvas is not null && item.HitTest(pixel) && Accepts(item.Object, pixel))
+            if (item.Drawable is Graphic { RaycastTarget: true } && item.Canvas is not null && item.HitTest(pixel) &&
+                !(keyboard && IsPointerOnly(item.Object)) && Accepts(item.Object, pixel))
             {
                 return item.Object;
             }
         }
 
         return null;
+    }
+
+    private static bool IsPointerOnly(KivoObject o)
+    {
+        foreach (Component c in o.Components)
+        {
+            if (c is IPointerOnlyBlocker && c.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The controls a click could reach now, in reading order (rows from the top, each from the left): interactable,
+    /// active buttons and toggles whose centre is not covered by another raycast target (a dialog's darkening layer
+    /// hides what lies under it, a fade's overlay everything). Targets marked <see cref="IPointerOnlyBlocker"/> do not
+    /// cover.
+    /// </summary>
+    public List<Selectable> Reachable()
+    {
+        _walk.Collect(_scene, _items);
+        var found = new List<(Selectable Control, Vector2 Centre)>();
+        foreach (DrawItem item in _items)
+        {
+            if (item.Drawable is not Graphic { RaycastTarget: true } || item.Canvas is null ||
+                FindHandler<IPointerClickHandler>(item.Object) is not { } owner)
+            {
+                continue;
+            }
+
+            Selectable? control = owner.GetComponent<Selectable>();
+            if (control is null || !control.IsInteractable() || found.Exists(f => f.Control == control))
+            {
+                continue;
+            }
+
+            Vector2 centre = CentreOf(owner);
+            if (FindHandler<IPointerClickHandler>(RaycastCollected(centre, keyboard: true)) == owner)
+            {
+                found.Add((control, centre));
+            }
+        }
+
+        // World y grows upward: a higher centre comes first; centres within a few pixels share a row.
+        const float rowSlop = 8;
+        found.Sort((a, b) => MathF.Abs(a.Centre.Y - b.Centre.Y) > rowSlop ? b.Centre.Y.CompareTo(a.Centre.Y)
+            : a.Centre.X.CompareTo(b.Centre.X));
+        return found.ConvertAll(f => f.Control);
+    }
+
+    /// <summary>The centre of an object's rectangle in window pixels.</summary>
+    public static Vector2 CentreOf(KivoObject o)
+    {
+        Rect r = o.Transform.WorldRect;
+        return new Vector2(r.XMin + (r.Width / 2), r.YMin + (r.Height / 2));
+    }
+
+    /// <summary>
+    /// Presses and releases a control as a click at its centre would (down, up, click, selection), without moving
+    /// the hover. Nothing happens while the pointer holds a press or when the control is not interactable.
+    /// </summary>
+    public bool Submit(Selectable control)
+    {
+        if (!Enabled || Alive(_press) || !control.IsInteractable())
+        {
+            return false;
+        }
+
+        KivoObject o = control.KivoObject;
+        Vector2 centre = CentreOf(o);
+        _data.Position = centre;
+        _data.PointerCurrentRaycast = o;
+        _data.IsPressed = true;
+        Press(o, centre);
+        Release(o);
+        _data.Position = _lastPointer;
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the hover away from the pointer (every hovered object hears exit) until the pointer moves again: the
+    /// keyboard's focus has moved last, and a highlight under a resting pointer would show a second choice.
+    /// </summary>
+    public void SuspendHover()
+    {
+        foreach (KivoObject o in _hoverChain)
+        {
+            if (Alive(o))
+            {
+                Execute<IPointerExitHandler>(o, static (h, d) => h.OnPointerExit(d));
+            }
+        }
+
+        _hoverChain.Clear();
+        _hover = null;
+        _hoverSuspendedAt = _lastPointer;
+        _hoverSuspended = true;
     }
 
     private static bool Accepts(KivoObject o, Vector2 pixel)

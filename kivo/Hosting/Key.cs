@@ -55,4 +55,9 @@ public enum Key
 
     /// <summary>Either Control key (for shortcuts such as Ctrl+Z).</summary>
     Control,
+    Home,
+    End,
+
+    /// <summary>Either Shift key (Shift+Tab steps the keyboard focus backwards).</summary>
+    Shift,
 }

@@ -180,7 +180,8 @@ export async function startMatchServer(options = {}) {
       await Promise.all([first, second].map((e) => store.trackPlayer(e.procId ?? procId, room.room_id, e.userId)));
       logger.info(`room ${room.room_id}: ${uid[0]} (first) vs ${uid[1]}${room.bot ? ', with a bot' : ''}`);
       const matching = msg.serverMatching(room);
-      uid.forEach((u, side) => ctx.toUser(u, { ...matching, resume_key: keys[side] }));
+      // With the key to come back after a dropped connection, and how long the seat is kept for it.
+      uid.forEach((u, side) => ctx.toUser(u, { ...matching, resume_key: keys[side], grace_ms: config.graceMs }));
       // A player whose connection closed while the room was being made would leave the other waiting: that
       // player has left the game at once. (A close after this point finds the room and is away as usual.)
       for (const e of [first, second]) {

@@ -50,6 +50,9 @@ public static class ButtonImages
         B("ui_btn_menu_kiroku", "戦績", "Records", 420, 80, Palette.Blue, "trophy");
         B("ui_btn_menu_title", "タイトルへ", "Title Screen", 420, 80, Slate, "home");
         B("ui_btn_menu_resign", "投了する", "Resign", 420, 80, Palette.Red, "close");
+        // Half-width, side by side in one row of the menu.
+        B("ui_btn_menu_save", "ほぞん", "Save Game", 204, 80, Palette.Chr[3], "save");
+        B("ui_btn_menu_open", "ひらく", "Open Game", 204, 80, Palette.Chr[6], "folder");
 
         // Online play: leaving the search.
         B("ui_btn_cancel", "やめる", "Cancel", 220, 76, Slate, "close");

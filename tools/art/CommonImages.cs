@@ -21,6 +21,18 @@ public static class CommonImages
         // The analysis view's switch: a toggle face without words (0 off, 1 pressed, 2 on, 3 disabled); the game
         // writes its caption, which also counts the steps of a finished game.
         o.Sheet(Common + "ui_tgl_analysis", ButtonKit.States("ui_tgl_analysis", 200, 62, Palette.Purple, true, (_, _, _, _, _) => { }));
+
+        // The replay's controls above the board: step to the first line, back, play or pause, forward, to the last
+        // line, and to the first line that gave value away; a face without words for the speed and the what-if
+        // captions, which the game writes in its language.
+        foreach (string icon in new[] { "first", "left", "play", "pause", "right", "last" })
+        {
+            o.Sheet(Common + "ui_btn_replay_" + icon, ButtonKit.Round("ui_btn_replay_" + icon, icon, 48, Palette.Blue));
+        }
+
+        o.Sheet(Common + "ui_btn_replay_drop", ButtonKit.Round("ui_btn_replay_drop", "drop", 48, Palette.Red));
+        o.Sheet(Common + "ui_btn_replay_speed", ButtonKit.States("ui_btn_replay_speed", 72, 54, Palette.Purple, false, (_, _, _, _, _) => { }));
+        o.Sheet(Common + "ui_btn_replay_pill", ButtonKit.States("ui_btn_replay_pill", 150, 54, Palette.Purple, false, (_, _, _, _, _) => { }));
     }
 
     /// <summary>The ten digits 0..9 of the number displays, in order.</summary>

@@ -15,8 +15,8 @@ public static class HowtoImages
     public static void Write(ResourceWriter o, Lang l)
     {
         o.Image(PagePath(l, 0), Page(l, 0, l.T("線を引こう", "Draw a line"),
-            l.T("ふたりで交互に、となりあう\n点と点を1本の線でつなぎます。\nタテでもヨコでもOK！\n引きたい場所をクリックしよう。",
-                "Players take turns joining two\nneighbouring dots with one line,\nacross or down.\nClick where you want your line."), DrawLines));
+            l.T("ふたりで交互に、となりあう\n点と点を1本の線でつなぎます。\nタテでもヨコでもOK！\n引きたい場所をクリックしよう。\nキーボードなら矢印キーで選んで\nEnterかスペースで引きます。\nボタンはTabで選んでEnter。",
+                "Players take turns joining two\nneighbouring dots with one line,\nacross or down.\nClick where you want your line,\nor pick it with the arrow keys\nand press Enter or Space.\nTab moves between the buttons."), DrawLines));
         o.Image(PagePath(l, 1), Page(l, 1, l.T("箱をとったら、もう1回！", "Take a box, go again!"),
             l.T("箱の4つ目の辺を引くと、\nその箱はあなたのもの。\n箱をとったら、続けてもう1本\n引くことができます。",
                 "Draw the fourth side of a box\nand the box is yours.\nEach time you take a box,\nyou draw another line."), TakeBox));

@@ -86,6 +86,29 @@ public static class Icons
                     Ink.PathShape(c, p, col, col, 1.2f * u);
                     break;
                 }
+            case "first":
+            case "last":
+                {
+                    // A bar at the end the button jumps to, and a triangle pointing at it.
+                    float d = kind == "first" ? -1 : 1;
+                    Ink.Line(c, cx + d * 3.4f * u, cy - 3.8f * u, cx + d * 3.4f * u, cy + 3.8f * u, col, 1.6f * u);
+                    using var p = new SKPath();
+                    p.MoveTo(cx + d * 2.0f * u, cy);
+                    p.LineTo(cx - d * 3.4f * u, cy - 3.8f * u);
+                    p.LineTo(cx - d * 3.4f * u, cy + 3.8f * u);
+                    p.Close();
+                    Ink.PathShape(c, p, col, col, 1.0f * u);
+                    break;
+                }
+            case "pause":
+                Ink.RoundRect(c, new SKRect(cx - 3.2f * u, cy - 3.8f * u, cx - 0.8f * u, cy + 3.8f * u), 0.6f * u, col);
+                Ink.RoundRect(c, new SKRect(cx + 0.8f * u, cy - 3.8f * u, cx + 3.2f * u, cy + 3.8f * u), 0.6f * u, col);
+                break;
+            case "drop":
+                // An exclamation mark: the first line that gave value away.
+                Ink.RoundRect(c, new SKRect(cx - 1.2f * u, cy - 4.4f * u, cx + 1.2f * u, cy + 1.4f * u), 1.2f * u, col);
+                Ink.Circle(c, cx, cy + 3.4f * u, 1.3f * u, col);
+                break;
             case "play":
                 {
                     using var p = new SKPath();
@@ -252,6 +275,27 @@ public static class Icons
             case "dice":
                 {
                     Ink.RoundRect(c, new SKRect(cx - 4.0f * u, cy - 4.0f * u, cx + 4.0f * u, cy + 4.0f * u), 1.4f * u, col);
+                    break;
+                }
+            case "save":
+                {
+                    // A tray with an arrow down into it.
+                    Ink.Line(c, cx, cy - 4.2f * u, cx, cy + 0.8f * u, col, 1.4f * u);
+                    using var head = new SKPath();
+                    head.MoveTo(cx - 2.6f * u, cy - 0.6f * u);
+                    head.LineTo(cx + 2.6f * u, cy - 0.6f * u);
+                    head.LineTo(cx, cy + 2.4f * u);
+                    head.Close();
+                    Ink.PathShape(c, head, col, col, 0.4f * u);
+                    Ink.Line(c, cx - 4.2f * u, cy + 1.6f * u, cx - 4.2f * u, cy + 4.0f * u, col, 1.2f * u);
+                    Ink.Line(c, cx + 4.2f * u, cy + 1.6f * u, cx + 4.2f * u, cy + 4.0f * u, col, 1.2f * u);
+                    Ink.Line(c, cx - 4.2f * u, cy + 4.0f * u, cx + 4.2f * u, cy + 4.0f * u, col, 1.2f * u);
+                    break;
+                }
+            case "folder":
+                {
+                    Ink.RoundRect(c, new SKRect(cx - 4.4f * u, cy - 3.6f * u, cx - 0.6f * u, cy - 1.4f * u), 0.6f * u, col);
+                    Ink.RoundRect(c, new SKRect(cx - 4.4f * u, cy - 2.4f * u, cx + 4.4f * u, cy + 3.8f * u), 0.8f * u, col);
                     break;
                 }
             default:

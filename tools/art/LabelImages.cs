@@ -32,6 +32,8 @@ public static class LabelImages
         o.Image(l.Common("ui_caption_reset"), Label.Caption(l.T("戦績のリセット", "Reset Records"), Palette.Red));
         o.Image(l.Common("ui_caption_result"), Label.Caption(l.T("結果", "Result"), Palette.Purple));
         o.Image(l.Common("ui_caption_about"), Label.Caption(l.T("このアプリについて", "About"), Palette.Blue));
+        o.Image(l.Common("ui_caption_games"), Label.Caption(l.T("ゲームをひらく", "Open a Game"), Palette.Blue));
+        o.Image(l.Common("ui_caption_replace"), Label.Caption(l.T("ゲームをひらく", "Open a Game"), Palette.Orange));
         o.Image(l.Common("ui_caption_chrsel"), Label.Caption(l.T("キャラクター", "Character"), Palette.Orange));
         // Tags on the character chooser that mark whose the other character is.
         o.Sheet(l.Common("ui_chrsel_tags"),
@@ -77,6 +79,7 @@ public static class LabelImages
         kiroku.Add(new SheetSprite("ui_kiroku_labels_9", Label.Pill(l.T("オンライン", "Online"), Palette.Purple, 44, 24, 200)));
         kiroku.Add(new SheetSprite("ui_kiroku_labels_10", Label.Plain(l.T("不戦勝", "By forfeit"), 26)));
         o.Sheet(l.Common("ui_kiroku_labels"), kiroku);
+        o.Image(l.Common("ui_replace_mess"), Label.Plain(l.T("いまのゲームをおわりにして、\nこのゲームをひらきますか？", "Leave the game in play\nand open this game?"), 34));
         o.Image(l.Common("ui_kiroku_reset_mess"), Label.Plain(l.T("戦績をすべて消去します。\nよろしいですか？", "Erase all records?\nThis cannot be undone."), 34));
         o.Sheet(l.Common("ui_game_labels"),
         [

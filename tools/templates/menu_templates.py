@@ -292,9 +292,44 @@ def settei(lang):
 def menu(lang):
     names = [("ButtonBack", "back"), ("ButtonNewgame", "newgame"), ("ButtonHowto", "howto"),
              ("ButtonKiroku", "kiroku"), ("ButtonTitle", "title")]
-    kids = [button(n, common(lang, "ui_btn_menu_" + p), 0, 170 - i * 96) for i, (n, p) in enumerate(names)]
-    return panel(f"PanelMenu_{lang}", 560, 620, kids, [buttons_cb([n for n, _ in names])],
-                 common(lang, "ui_caption_menu"))
+    # Saving and opening a game share one row under the new-game button; the other rows keep their order.
+    rows = [0, 1, 3, 4, 5]
+    kids = [button(n, common(lang, "ui_btn_menu_" + p), 0, 198 - rows[i] * 88) for i, (n, p) in enumerate(names)]
+    kids.append(button("ButtonSave", common(lang, "ui_btn_menu_save"), -108, 198 - 2 * 88))
+    kids.append(button("ButtonOpen", common(lang, "ui_btn_menu_open"), 108, 198 - 2 * 88))
+    return panel(f"PanelMenu_{lang}", 560, 676, kids,
+                 [buttons_cb([n for n, _ in names] + ["ButtonSave", "ButtonOpen"])], common(lang, "ui_caption_menu"))
+
+
+GAME_ROWS = 5
+
+
+def game_list(lang):
+    """The games folder as a list to open from: five rows a page (name, date, size), page arrows, a message line."""
+    kids = []
+    for i in range(GAME_ROWS):
+        row = obj(f"ButtonRow{i + 1}", rect(0, 170 - i * 80, 780, 68), [
+            image(IMG + "GameCommon/ui_white", raycast=True, color=[1, 0.98, 0.92, 1]),
+            {"type": "Button", "settings": {"Transition": "ColorTint"}}], [
+            text("TextName", "", -120, 0, 500, 60, 26, align="MiddleLeft"),
+            text("TextDate", "", 210, 0, 220, 60, 22),
+            text("TextSize", "", 340, 0, 90, 60, 22, align="MiddleRight")])
+        kids.append(row)
+    kids += [button("ButtonL", IMG + "GameCommon/ui_btn_arrow_l", -450, 10, interactable=False),
+             button("ButtonR", IMG + "GameCommon/ui_btn_arrow_r", 450, 10, interactable=False),
+             button("ButtonClose", IMG + "GameCommon/ui_btn_close", 455, 265),
+             text("TextPage", "", 0, -204, 300, 30, 22),
+             text("TextMessage", "", 0, -252, 940, 64, 20)]
+    order = [f"ButtonRow{i + 1}" for i in range(GAME_ROWS)] + ["ButtonL", "ButtonR", "ButtonClose"]
+    return panel(f"PanelGameList_{lang}", 1000, 600, kids, [buttons_cb(order)], common(lang, "ui_caption_games"))
+
+
+def replace_game(lang):
+    kids = [picture("ImageMess", common(lang, "ui_replace_mess"), 0, 30),
+            button("ButtonYes", common(lang, "ui_btn_yes"), -130, -90),
+            button("ButtonNo", common(lang, "ui_btn_no"), 130, -90)]
+    return panel(f"PanelGameReplace_{lang}", 600, 320, kids, [buttons_cb(["ButtonYes", "ButtonNo"])],
+                 common(lang, "ui_caption_replace"))
 
 
 def howto(lang):
@@ -358,6 +393,8 @@ def main():
         write(gc + f"PanelKirokuResetMess_{lang}", kiroku_reset(lang))
         write(gc + f"PanelSettei_{lang}", settei(lang))
         write(gc + f"PanelMenu_{lang}", menu(lang))
+        write(gc + f"PanelGameList_{lang}", game_list(lang))
+        write(gc + f"PanelGameReplace_{lang}", replace_game(lang))
         write(gc + f"PanelAbout_{lang}", about(lang))
         write(f"Brookfen_Products/Prefabs/Game/GameTheme01/PanelHowto_{lang}", howto(lang))
     write(gc + "PanelTsetteiChrsel",

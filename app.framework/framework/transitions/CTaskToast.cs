@@ -21,6 +21,9 @@ public class CTaskToast : CTaskItem
     /// <summary>Gap between the top of the screen and a toast placed there.</summary>
     public const float TOP_MARGIN = 12f;
 
+    /// <summary>Gap between toasts shown at once: the older ones move aside for the newest.</summary>
+    public const float STACK_GAP = 8f;
+
     // The width and the added height per line of a toast of several lines.
     private const float WIDE = 1160f;
     private const float LINE_HEIGHT = 38f;
@@ -61,6 +64,29 @@ public class CTaskToast : CTaskItem
         if (UIUX?.Find("Text")?.GetComponent<Text>() is { } label)
         {
             label.Value = text;
+        }
+
+        MakeRoom(parent, towardTop: gameLayer is not null);
+    }
+
+    // Toasts that are still on screen move away from the newest one (up from the bottom of the game layout, down from
+    // the top of the screen), so that two messages in quick succession stay readable instead of being drawn over
+    // each other.
+    private void MakeRoom(KivoObject? parent, bool towardTop)
+    {
+        if (parent is null || UIUX is null)
+        {
+            return;
+        }
+
+        float step = (UIUX.Transform.SizeDelta.Y + STACK_GAP) * (towardTop ? 1f : -1f);
+        foreach (var older in parent.Children)
+        {
+            if (older != UIUX && older.Name == UIUX.Name)
+            {
+                var rect = older.Transform;
+                rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, rect.AnchoredPosition.Y + step);
+            }
         }
     }
 

@@ -2,7 +2,8 @@ using Kivo;
 
 namespace DotsAndBoxes;
 
-/// <summary>A marker for the game-pad input order of a control; it has no behaviour.</summary>
+/// <summary>A marker for the keyboard and game-pad input of a control: with <see cref="inputEnable"/> false the focus
+/// ring passes the control by (the board's lines, which the board's own cursor reaches).</summary>
 [KivoComponent]
 public sealed class GameInputTarget : Component
 {

@@ -14,6 +14,14 @@ public static class PressedKeys
     /// <summary>Adds the presses of a frame (the scene entry, once per frame).</summary>
     public static void collect(InputSnapshot input) => s_pressed = new KeySet(s_pressed.Bits | input.KeysPressed.Bits);
 
+    /// <summary>
+    /// Whether Control goes with the keys of <paramref name="pressed"/>: held now, or itself pressed among them. A
+    /// quick Ctrl+O can be pressed and let go between two steps, and then Control is no longer held when the step
+    /// looks; its press was collected all the same.
+    /// </summary>
+    public static bool control(KeySet pressed, InputSnapshot input) =>
+        input.Keys.Contains(Key.Control) || pressed.Contains(Key.Control);
+
     /// <summary>The presses since the last call, which are then forgotten.</summary>
     public static KeySet take()
     {

@@ -12,7 +12,13 @@ public static class GameFileTexts
 
     public static string NothingToPaste() => Pick("クリップボードにゲームがありません", "The clipboard holds no game.");
 
-    public static string ConfirmReplace() => Pick("もう一度 Ctrl+V で、いまのゲームをおきかえます", "Press Ctrl+V again to replace the game in play.");
+    public static string NoGames() => Pick("ほぞんしたゲームはありません（メニューの「ほぞん」か Ctrl+S）",
+        "No saved games yet: save one with the menu's Save Game or Ctrl+S.");
+
+    public static string Page(int page, int pages) => $"{page} / {pages}";
+
+    /// <summary>A file's size as the list shows it.</summary>
+    public static string Size(long bytes) => bytes < 1024 ? $"{bytes} B" : $"{(bytes + 512) / 1024} KB";
 
     public static string Opened() => Pick("ゲームを開きました", "Game opened.");
 

@@ -57,6 +57,42 @@ public static class GameFiles
         }
     }
 
+    /// <summary>The game files of the games folder, newest first (by the time they were written, then by name);
+    /// empty when the folder cannot be read.</summary>
+    public static List<GameListEntry> List()
+    {
+        string? folder = Folder();
+        var list = new List<GameListEntry>();
+        if (folder is null)
+        {
+            return list;
+        }
+
+        try
+        {
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles("*" + EXTENSION))
+            {
+                list.Add(new GameListEntry(file.FullName, file.Name, file.LastWriteTimeUtc, file.Length));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Kivo.Log.Warning("[WARNING] the games folder '{0}' cannot be read: {1}", folder, e.Message);
+        }
+
+        list.Sort((a, b) => b.ModifiedUtc != a.ModifiedUtc ? b.ModifiedUtc.CompareTo(a.ModifiedUtc)
+            : string.CompareOrdinal(b.Name, a.Name));
+        return list;
+    }
+
+    /// <summary>The game of a file for the screen to play, or null with <paramref name="error"/> saying why (the
+    /// same reasons as for a pasted text).</summary>
+    public static CurrentGame? Open(string path, int pchr0, int pchr1, out string error)
+    {
+        var record = Game_Record.read_file(path, out error);
+        return record is null ? null : FromRecord(record, pchr0, pchr1, out error);
+    }
+
     /// <summary>The record of a game the screen plays.</summary>
     public static Game_Record ToRecord(CurrentGame game) => new()
     {

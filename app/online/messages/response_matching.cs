@@ -10,4 +10,7 @@ public class response_matching
 
     /// <summary>This player's own key to take the seat back after a lost connection; a secret.</summary>
     public string? resume_key;
+
+    /// <summary>The milliseconds the server keeps the seat of a player whose connection dropped; 0 when not said.</summary>
+    public int grace_ms;
 }

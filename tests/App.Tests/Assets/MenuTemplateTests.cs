@@ -47,9 +47,12 @@ public sealed class MenuTemplateTests
         { "Prefabs/UIUX/GameCommon/PanelSettei_L", ["TextVersion"], ["ButtonModoru"],
             ["ToggleBgm1", "ToggleBgm2", "ToggleBgmoff", "ToggleSeon", "ToggleSeoff", "ToggleFast", "ToggleNormal", "ToggleSlow",
                 "ToggleLangen", "ToggleLangja", "ToggleLangsystem"] },
-        { "Prefabs/UIUX/GameCommon/PanelMenu_L", [], ["ButtonBack", "ButtonNewgame", "ButtonHowto", "ButtonKiroku", "ButtonTitle"], [] },
+        { "Prefabs/UIUX/GameCommon/PanelMenu_L", [], ["ButtonBack", "ButtonNewgame", "ButtonHowto", "ButtonKiroku", "ButtonTitle", "ButtonSave", "ButtonOpen"], [] },
         { "Brookfen_Products/Prefabs/Game/GameTheme01/PanelHowto_L", ["ImageHowto"], ["ButtonClose", "ButtonL", "ButtonR"], [] },
         { "Prefabs/UIUX/GameCommon/PanelAbout_L", ["TextVersion", "TextBody"], ["ButtonOk"], [] },
+        { "Prefabs/UIUX/GameCommon/PanelGameList_L", ["TextPage", "TextMessage", "ButtonRow1/TextName", "ButtonRow5/TextSize"],
+            ["ButtonRow1", "ButtonRow2", "ButtonRow3", "ButtonRow4", "ButtonRow5", "ButtonL", "ButtonR", "ButtonClose"], [] },
+        { "Prefabs/UIUX/GameCommon/PanelGameReplace_L", ["ImageMess"], ["ButtonYes", "ButtonNo"], [] },
     };
 
     private static IEnumerable<string> Tree(KivoObject o, string at = "")

@@ -272,11 +272,14 @@ public sealed class AnalysisViewTests
         Assert.Equal(0, HiddenFills(s));
         Assert.Empty(Labels(s)); // the game is over: no line is open
 
-        // Off again, the board shows the whole game.
+        // Off again, the labels go and the replay stays at its step; End shows the whole game.
         s.Keys(Key.Left);
         s.Keys(Key.A);
-        Assert.Equal(n, lines.Count(l => l.ActiveSelf));
         Assert.Equal(-1, View(s).reviewStep);
+        Assert.Empty(Labels(s));
+        Assert.Equal(n - 1, lines.Count(l => l.ActiveSelf));
+        s.Keys(Key.End);
+        Assert.Equal(n, lines.Count(l => l.ActiveSelf));
     }
 
     [Theory]
@@ -346,7 +349,10 @@ public sealed class AnalysisViewTests
         Assert.True(seen.Count >= 3, "the steps went through several different scores");
         Assert.Equal(final, s.Game.m_score); // the game's own score is untouched
 
+        // The view off, the replay stays at the start; its last step shows the final score.
         s.Keys(Key.A);
+        Assert.Equal((0, 0), (Shown("L"), Shown("R")));
+        s.Keys(Key.End);
         Assert.Equal((final[0], final[1]), (Shown("L"), Shown("R")));
     }
 

@@ -98,6 +98,51 @@ public class OnlineGameTests
     }
 
     [NodeFact]
+    public void The_opponents_first_line_arriving_with_the_match_starts_the_game_with_the_opponent_first_and_plays_it()
+    {
+        // A player matched at once with someone who moves at once gets the match and the first line together. The
+        // game must take the match (not wait for it until the search gives up) and seat the opponent first.
+        using var server = new RecordingServer();
+        using var g = new OnlineGameSession(server.Endpoint);
+        g.NetworkButton();
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+        g.StepUntil(() => server.ReceivedApi("entry").Length == 1, "the entry");
+        server.Push(MATCHED_SECOND);
+        server.Push("{\"api\":\"server_put\",\"room_obj\":{\"now_teban\":\"u-own\"},\"put_data\":21,\"put_uid\":\"u-b\"}");
+        Assert.True(SpinWait.SpinUntil(() => g.Online!.CM.EventsWaiting >= 2, TimeSpan.FromSeconds(20)), "both messages arrived");
+
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETPLAYER, "the local player's turn after the opponent's first line");
+        Assert.Contains("Matched! You move second.", g.Toasts);
+        Assert.Equal((CTaskGame.PLAYER_COM, CTaskGame.PLAYER_PLAYER0), (g.Game.teban[0], g.Game.teban[1]));
+        Assert.NotNull(g.S.Line(21));
+        Assert.Equal(1, g.S.LinesOnScreen);
+    }
+
+    [NodeTheory]
+    [InlineData("en", 20000, 60, "Reconnecting… 0:", 20)] // the server keeps the seat for less than the client tries
+    [InlineData("ja", 20000, 60, "つなぎなおし中 0:", 20)]
+    [InlineData("en", 0, 45, "Reconnecting… 0:", 45)] // the server said nothing: until the client gives up
+    public void While_the_connection_is_opened_again_the_own_pill_counts_down_the_time_left_to_come_back(
+        string lang, int graceMs, int giveUpSec, string prefix, int most)
+    {
+        using var server = new RecordingServer();
+        using var g = new OnlineGameSession(server.Endpoint, lang: lang, reconnectGiveUpSec: giveUpSec);
+        g.NetworkButton();
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETWORK_MATCH, "the sign-in");
+        g.StepUntil(() => server.ReceivedApi("entry").Length == 1, "the entry");
+        server.Push(MATCHED_SECOND.Replace("\"room_id\":\"r1\",", $"\"room_id\":\"r1\",\"resume_key\":\"K\",\"grace_ms\":{graceMs},", StringComparison.Ordinal));
+        g.StepUntil(() => g.Mode == CTaskGame.MODE_NETCOM, "the match");
+
+        server.DisconnectAll();
+        g.StepUntil(() => g.Online?.isReconnecting() == true && g.Game.netClock.shown != null, "the lost connection");
+        string shown = g.Game.netClock.shown!;
+        Assert.StartsWith(prefix, shown, StringComparison.Ordinal);
+        int seconds = int.Parse(shown[(shown.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, most - 5, most);
+        Assert.Equal(CTaskGame.MODE_NETCOM, g.Mode); // the game waits; nothing is lost yet
+    }
+
+    [NodeFact]
     public void Remote_lines_are_played_only_when_legal_and_in_turn()
     {
         using var log = new TraceCapture();

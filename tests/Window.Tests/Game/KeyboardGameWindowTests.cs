@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 
 namespace Window.Tests;
 
-/// <summary>A whole 3 × 3 game against level 1 in the real window, played with real X key events alone.</summary>
+/// <summary>A whole 3 × 3 game against level 1 in the real window, played with real X key events alone, from the
+/// game's start to the result and back to the title.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class KeyboardGameWindowTests(WindowFixture fixture, ITestOutputHelper output)
 {
@@ -15,6 +16,7 @@ public sealed class KeyboardGameWindowTests(WindowFixture fixture, ITestOutputHe
     private const uint KeyDown = 0xFF54;
     private const uint KeyReturn = 0xFF0D;
     private const uint KeySpace = 0x0020;
+    private const uint KeyTab = 0xFF09;
 
     private const string BoardRoot = "Board/MainGameObject(Clone)/CanvasMain/Adjuster/ImageGameBoard/ObjectSizeFitter/";
 
@@ -32,7 +34,7 @@ public sealed class KeyboardGameWindowTests(WindowFixture fixture, ITestOutputHe
     }
 
     [XTestFact]
-    public void A_whole_3x3_game_against_level_1_is_played_with_the_real_keyboard_to_the_result()
+    public void A_whole_3x3_game_against_level_1_is_played_with_the_real_keyboard_to_the_result_and_back_to_the_title()
     {
         using var dir = new TempDir();
         Kivo.Storage.PersistentData.Override = dir.Path;
@@ -113,6 +115,16 @@ public sealed class KeyboardGameWindowTests(WindowFixture fixture, ITestOutputHe
 
             StepUntil(host, () => Game().m_task[CTaskGame.TSK_RESULT] is CTaskResult { m_mode: CTaskItem.MODE_MAIN }, "the result panel");
             score = [.. Game().m_score];
+
+            // From the result back to the title: Tab moves the ring to the title button, Enter presses it.
+            for (int i = 0; i < 8 && FocusRing.focused?.KivoObject.Name != "ButtonKekkaTitle"; i++)
+            {
+                Press(KeyTab);
+            }
+
+            Assert.Equal("ButtonKekkaTitle", FocusRing.focused?.KivoObject.Name);
+            Press(KeyReturn);
+            StepUntil(host, () => AppKit.Tasks<CTaskGameTitle>() is [{ m_mode: CTaskItem.MODE_MAIN }], "back on the title");
         });
 
         output.WriteLine($"{drawn} lines drawn with {presses} key presses; score {string.Join("-", score)}");

@@ -182,4 +182,44 @@ public sealed class OnlineWindowTests(WindowFixture fixture)
             bot?.Dispose();
         }
     }
+
+    // A dropped connection in the window: the own pill counts down the time to come back while the client retries, and
+    // the game goes on once the connection is back. The pictures of docs/online.md come from here too (ONLINE_SHOTS).
+    [OnlineXTheory]
+    [InlineData("en", "Reconnecting… 0:")]
+    [InlineData("ja", "つなぎなおし中 0:")]
+    public void A_dropped_connection_shows_the_time_left_to_come_back_and_the_game_goes_on(string lang, string prefix)
+    {
+        using var dir = new TempDir();
+        using var botDir = new TempDir();
+        string shots = Environment.GetEnvironmentVariable("ONLINE_SHOTS") ?? dir.Path;
+        using var server = new MatchServerProcess("--grace-ms", "30000");
+        using var proxy = new CuttingProxy(server.Port);
+        AppOptions options = Store(dir, proxy.Endpoint, lang);
+        Scene scene = Program.Compose(options);
+        using var bot = server.StartBot(botDir.Path);
+        fixture.Thread.Invoke(() =>
+        {
+            using var host = new RaylibHost(scene, AppKit.HostOptions(options));
+            var driver = new KivoDriver(host);
+            StepUntil(host, () => AppKit.Tasks<CTaskGame>().Count == 1 && Game().m_mode == CTaskGame.MODE_PLAYER, "the local game");
+            driver.Click(Main + "ButtonGameOnline");
+            StepUntil(host, () => Game().m_mode is CTaskGame.MODE_NETPLAYER or CTaskGame.MODE_NETCOM, "the match with the bot");
+
+            // The client's first attempt waits a quarter of a second: the pill is on screen meanwhile.
+            proxy.CutAll();
+            StepUntil(host, () => Game().netClock.shown?.StartsWith(prefix, StringComparison.Ordinal) == true, "the reconnecting pill");
+            Assert.True(Game().online()?.isReconnecting());
+            string shown = Game().netClock.shown!;
+            Assert.InRange(int.Parse(shown[(shown.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture), 25, 30);
+            Save(host, Shot(shots, "reconnecting", lang));
+
+            StepUntil(host, () => Game().online()?.isReconnecting() == false, "the seat back");
+            host.Step();
+            Assert.True(Game().isOnline());
+            Assert.DoesNotContain(prefix, Game().netClock.shown ?? "", StringComparison.Ordinal);
+        });
+
+        Assert.Single(server.Log, l => l.Contains(" is back after ", StringComparison.Ordinal));
+    }
 }

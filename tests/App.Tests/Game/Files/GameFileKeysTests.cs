@@ -97,11 +97,24 @@ public sealed class GameFileKeysTests
         var pasted = new Game_Record { rows = 5, columns = 5, seats = ["player", "computer"], level = 1, lines = [.. all[..^8]] };
         s.Host.ClipboardText = pasted.write();
 
+        // The question comes first; No (Escape) keeps the game in play.
+        string question = GameSession.DialogLayer + "PanelGameReplace_EN(Clone)";
         s.Keys(Key.Control, Key.V);
-        Assert.Contains("Press Ctrl+V again to replace the game in play.", Toasts(s));
+        s.Driver.Step(2);
+        Assert.True(s.Driver.IsShown(question), "Ctrl+V in the middle of a game asks first");
+        Assert.Equal(played, s.Game.kifu);
+        s.Keys(Key.Escape);
+        s.StepUntil(() => !s.Driver.IsShown(question) && s.Mode == CTaskGame.MODE_PLAYER, "No closed the question");
         Assert.Equal(played, s.Game.kifu);
 
+        // Yes (Enter) opens the pasted game.
         s.Keys(Key.Control, Key.V);
+        s.Driver.Step(2);
+        Assert.True(s.Driver.IsShown(question));
+        s.Keys(Key.Enter);
+        s.Driver.Step(2);
+        Assert.False(s.Driver.IsShown(question));
+        Assert.Contains("Game opened.", Toasts(s));
         Assert.Equal(pasted.lines, s.Game.kifu);
         Assert.Equal(pasted.lines.Count, s.LinesOnScreen);
         Assert.Equal(CTaskGame.VSMODE_PVE, s.Game.vsmode);

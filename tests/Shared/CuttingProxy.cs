@@ -1,13 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace App.Tests.Online;
+namespace TestSupport;
 
 /// <summary>
 /// A TCP relay on 127.0.0.1 in front of the match server whose open connections a test can cut at once, as a dropped
 /// network would: the client's connection breaks, and connections opened afterwards are relayed again.
 /// </summary>
-internal sealed class CuttingProxy : IDisposable
+public sealed class CuttingProxy : IDisposable
 {
     private readonly TcpListener m_listener = new(IPAddress.Loopback, 0);
     private readonly int m_target;
