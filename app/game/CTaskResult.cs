@@ -12,11 +12,11 @@ namespace DotsAndBoxes;
 /// </summary>
 public sealed class CTaskResult : CTaskItem
 {
-    public const int RSLT_PLAYER_WIN = 0;
-    public const int RSLT_PLAYER_LOSE = 1;
-    public const int RSLT_PLAYER_DRAW = 2;
-    public const int RSLT_PLAYER1_WIN = 3;
-    public const int RSLT_PLAYER2_WIN = 4;
+    public const int RSLT_PLAYER_WIN = ResultCodes.RSLT_PLAYER_WIN;
+    public const int RSLT_PLAYER_LOSE = ResultCodes.RSLT_PLAYER_LOSE;
+    public const int RSLT_PLAYER_DRAW = ResultCodes.RSLT_PLAYER_DRAW;
+    public const int RSLT_PLAYER1_WIN = ResultCodes.RSLT_PLAYER1_WIN;
+    public const int RSLT_PLAYER2_WIN = ResultCodes.RSLT_PLAYER2_WIN;
 
     public const int SP_BTN_AGAIN = 0;
     public const int SP_BTN_SETTING = 1;

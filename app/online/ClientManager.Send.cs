@@ -40,7 +40,7 @@ public sealed partial class ClientManager
     {
         using var document = JsonDocument.Parse(KivoJson.Serialize(new life_check()).Value!);
         var payload = document.RootElement.Clone();
-        _ = socket.EmitAsync(EVENT, payload).ContinueWith(
+        _ = SocketCalls.Start(() => socket.EmitAsync(EVENT, payload)).ContinueWith(
             t => Log.Warning("[WARNING] online: life_check was not sent: {0}", t.Exception?.GetBaseException().Message),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
@@ -178,7 +178,8 @@ public sealed partial class ClientManager
         using var document = JsonDocument.Parse(text.Value!);
         var payload = document.RootElement.Clone();
         string name = record.GetType().Name;
-        _ = so.EmitAsync(EVENT, payload).ContinueWith(
+        var socket = so;
+        _ = SocketCalls.Start(() => socket.EmitAsync(EVENT, payload)).ContinueWith(
             t => Log.Warning("[WARNING] online: {0} was not sent: {1}", name, t.Exception?.GetBaseException().Message),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,

@@ -172,7 +172,7 @@ public sealed partial class ClientManager : Component
         }
 
         Log.Info("[SocketIO] connecting to {0}", m_endpoint);
-        _ = socket.ConnectAsync().ContinueWith(
+        _ = SocketCalls.Start(socket.ConnectAsync).ContinueWith(
             t => m_events.Post(() => SocketFailed(socket, "cannot connect: " + Describe(t.Exception), ConnectErrors.Classify(t.Exception))),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,

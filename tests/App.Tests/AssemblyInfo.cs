@@ -1,4 +1,4 @@
-// The game keeps process-wide state (the resource root, the task manager instance, the data folder, the engine's
-// current game), and several test collections set it. Running them one after another keeps each test's view of
-// that state its own.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel. The game keeps process-wide state (the application root and its task manager, the
+// framework's hooks into the scene, the engine's one current game, the persistent data folder, Kivo's resource cache
+// and log listeners); every class that uses any of it belongs to the collection "App" (Framework/AppCollection.cs),
+// whose classes run one after another while the other classes run beside them.

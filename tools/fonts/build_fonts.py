@@ -3,7 +3,7 @@
 
 The subsets hold every character the game can show: the string values of the
 resource files (assets/Resources/**/*.json), the string literals of the game's
-code (app/**/*.cs) and of the art tool (tools/art/**/*.cs), the characters of
+code (app/**/*.cs, app.framework/**/*.cs) and of the art tool (tools/art/**/*.cs), the characters of
 extra-chars.txt, plus printable ASCII, all hiragana and katakana and the
 common Japanese punctuation. Rerun it whenever a screen adds text:
 
@@ -85,7 +85,7 @@ def collect():
             sources += 1
         except (ValueError, OSError) as e:
             print("warning: skipped %s: %s" % (path, e), file=sys.stderr)
-    for folder in ("app", os.path.join("tools", "art")):
+    for folder in ("app", "app.framework", os.path.join("tools", "art")):
         for path in walk(os.path.join(ROOT, folder), ".cs"):
             with open(path, encoding="utf-8-sig") as f:
                 for lit in LITERAL.findall(f.read()):

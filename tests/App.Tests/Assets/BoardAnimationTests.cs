@@ -3,7 +3,7 @@ using Kivo;
 namespace App.Tests.Assets;
 
 /// <summary>The line and box controllers on stand-ins for the board's objects, stepped headless.</summary>
-[Collection("KivoResources")]
+[Collection("App")]
 public sealed class BoardAnimationTests
 {
     public BoardAnimationTests()

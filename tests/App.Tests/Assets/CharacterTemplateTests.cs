@@ -3,7 +3,7 @@ using Kivo;
 namespace App.Tests.Assets;
 
 /// <summary>The character templates: the parts the panels look up, and the animator turning ChrAnim into poses.</summary>
-[Collection("KivoResources")]
+[Collection("App")]
 public sealed class CharacterTemplateTests
 {
     private static readonly string[] Parts =

@@ -41,7 +41,7 @@ public partial class FontTests
     /// <summary>Characters of the art tool's and the game's string literals, the resource JSON and the extra list.</summary>
     private static IEnumerable<(int CodePoint, string Source)> Texts()
     {
-        foreach (var folder in new[] { Path.Combine(AssetFiles.Repo, "tools", "art"), Path.Combine(AssetFiles.Repo, "app") })
+        foreach (var folder in new[] { Path.Combine(AssetFiles.Repo, "tools", "art"), Path.Combine(AssetFiles.Repo, "app"), Path.Combine(AssetFiles.Repo, "app.framework") })
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
             {

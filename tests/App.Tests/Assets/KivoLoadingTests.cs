@@ -3,7 +3,7 @@ using Kivo;
 namespace App.Tests.Assets;
 
 /// <summary>The same resources read through Kivo's loader, as the game reads them.</summary>
-[Collection("KivoResources")]
+[Collection("App")]
 public class KivoLoadingTests
 {
     public KivoLoadingTests()

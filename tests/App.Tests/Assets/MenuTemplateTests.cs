@@ -7,7 +7,7 @@ namespace App.Tests.Assets;
 /// The templates of the title and menu screens: each loads, has the children the screens look up, lists its
 /// buttons and toggles in the order the screens number them, and has the same tree in both languages.
 /// </summary>
-[Collection("KivoResources")]
+[Collection("App")]
 public sealed class MenuTemplateTests
 {
     public MenuTemplateTests()

@@ -2,7 +2,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Bridge;
 
-[Collection(nameof(EngineCollection))]
+[Collection("App")]
 public class DBRuleTests
 {
     public DBRuleTests()

@@ -2,7 +2,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Bridge;
 
-[Collection(nameof(EngineCollection))]
+[Collection("App")]
 public sealed class TalvikTests : IDisposable
 {
     private readonly App.Tests.Services.LogCapture m_log = new(Kivo.LogLevel.Info);

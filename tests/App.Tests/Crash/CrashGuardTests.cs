@@ -2,6 +2,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Crash;
 
+[Collection("App")]
 public sealed class CrashGuardTests : IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "dab-crash-" + Guid.NewGuid().ToString("N"));

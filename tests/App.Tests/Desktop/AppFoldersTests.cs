@@ -4,6 +4,7 @@ using Kivo.Storage;
 namespace App.Tests.Desktop;
 
 /// <summary>The XDG config and state folders, and the one-time move of an earlier version's files into them.</summary>
+[Collection("App")]
 public sealed class AppFoldersTests : IDisposable
 {
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "dab-folders-" + Guid.NewGuid().ToString("N"));

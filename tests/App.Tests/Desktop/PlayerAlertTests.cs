@@ -3,6 +3,7 @@ using DotsAndBoxes;
 namespace App.Tests.Desktop;
 
 /// <summary>Which dialog tells a Linux player that the game cannot go on, and that the message stays plain text.</summary>
+[Collection("App")]
 public sealed class PlayerAlertTests : IDisposable
 {
     private readonly Func<string, string?> m_find = PlayerAlert.FindProgram;

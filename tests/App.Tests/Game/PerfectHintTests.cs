@@ -6,7 +6,7 @@ using talvik;
 namespace App.Tests.Game;
 
 /// <summary>The hint's line: a best line wherever the solver answers, level 9's where it leaves a choice or no answer.</summary>
-[Collection(nameof(EngineCollection))]
+[Collection("App")]
 public sealed class PerfectHintTests
 {
     private static Board Empty(int rows, int columns)

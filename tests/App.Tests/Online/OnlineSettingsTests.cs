@@ -4,7 +4,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Online;
 
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public class OnlineSettingsTests
 {
     [Fact]

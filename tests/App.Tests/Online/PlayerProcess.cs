@@ -19,6 +19,8 @@ internal sealed class PlayerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Whatever a test beside this one does to the process environment, a client never opens a dialog.
+        info.Environment["DOTS_AND_BOXES_NO_DIALOGS"] = "1";
         foreach (string a in new[] { endpoint, AssetFiles.Resources, m_data, seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
         {
             info.ArgumentList.Add(a);

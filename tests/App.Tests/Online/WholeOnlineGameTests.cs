@@ -3,8 +3,10 @@ using TestSupport;
 
 namespace App.Tests.Online;
 
-/// <summary>Two game clients, each a whole headless game in its own process, against the match server.</summary>
-[Collection("App")]
+/// <summary>
+/// Two game clients, each a whole headless game in its own process, against the match server. Nothing of the game
+/// runs in the test's process, so the class runs beside the others.
+/// </summary>
 public class WholeOnlineGameTests
 {
     [NodeFact]

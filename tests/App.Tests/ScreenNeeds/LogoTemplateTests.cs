@@ -4,7 +4,7 @@ using Kivo;
 namespace App.Tests.ScreenNeeds;
 
 /// <summary>The start logo and the outcome logos, loaded from the game's resources and played as the screens show them.</summary>
-[Collection("KivoResources")]
+[Collection("App")]
 public sealed class LogoTemplateTests
 {
     private const string Dir = "Prefabs/UIUX/GameCommon/";

@@ -2,12 +2,6 @@ using Kivo.Storage;
 
 namespace App.Tests.Services;
 
-/// <summary>Tests that use the persistent data folder (process-wide state) run one at a time, in this collection.</summary>
-[CollectionDefinition(nameof(DataFolder), DisableParallelization = true)]
-public sealed class DataFolderCollection
-{
-}
-
 /// <summary>A fresh temporary folder, installed as the persistent data folder for one test and deleted afterwards.</summary>
 public sealed class DataFolder : IDisposable
 {

@@ -3,6 +3,7 @@ using Kivo.Raylib;
 
 namespace App.Tests.Window;
 
+[Collection("App")]
 public sealed class WindowSettingsTests : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("dab-window-").FullName;

@@ -3,7 +3,7 @@ using DotsAndBoxes;
 namespace App.Tests.Services.Platform;
 
 // The stand-in's record and device values are process-wide: these tests share the serial collection.
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class PlatformBridgeTests : IDisposable
 {
     public PlatformBridgeTests()

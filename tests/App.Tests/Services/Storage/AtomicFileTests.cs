@@ -2,7 +2,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Services.Storage;
 
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class AtomicFileTests : IDisposable
 {
     private const string HEX = "0123456789abcdef0123456789abcdef";

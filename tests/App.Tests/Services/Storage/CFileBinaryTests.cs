@@ -2,7 +2,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Services.Storage;
 
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class CFileBinaryTests : IDisposable
 {
     private readonly DataFolder m_folder = new();

@@ -11,7 +11,7 @@ public class SampleRecord
     public double ratio = 0.25;
 }
 
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class CFileObjectTests : IDisposable
 {
     private readonly DataFolder m_folder = new();

@@ -2,6 +2,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Services.Storage;
 
+[Collection("App")]
 public class CopyHelperTests
 {
     [Fact]

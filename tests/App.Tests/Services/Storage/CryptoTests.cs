@@ -4,7 +4,7 @@ using DotsAndBoxes;
 
 namespace App.Tests.Services.Storage;
 
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class CryptoTests : IDisposable
 {
     public void Dispose() => StorageSettings.Reset();

@@ -6,7 +6,7 @@ namespace App.Tests.Services.Storage;
 /// Object files that are not regular files (devices, FIFOs, folders, links to them) and files whose reported length
 /// is not their size: reading them fails at once instead of blocking or filling the memory.
 /// </summary>
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class NonRegularFileTests : IDisposable
 {
     private readonly DataFolder m_folder = new();

@@ -10,7 +10,7 @@ namespace App.Tests.Services.User;
 /// A "gamesave" the game cannot use as written: what still reads is kept, the original is moved aside before any
 /// save replaces it, and the log says where it went and which values fell back.
 /// </summary>
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class DamagedSaveTests : IDisposable
 {
     private readonly DataFolder m_folder = new();

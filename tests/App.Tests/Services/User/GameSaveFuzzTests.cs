@@ -8,7 +8,7 @@ namespace App.Tests.Services.User;
 /// Hundreds of damaged save files: loading never throws, never leaves a value the game cannot use, and never loses the
 /// file: what could not be used as written is kept aside byte for byte.
 /// </summary>
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class GameSaveFuzzTests : IDisposable
 {
     private static readonly string[] s_replacements =

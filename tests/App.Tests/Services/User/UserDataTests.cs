@@ -4,7 +4,7 @@ using Kivo.Json;
 
 namespace App.Tests.Services.User;
 
-[Collection(nameof(DataFolder))]
+[Collection("App")]
 public sealed class UserDataTests : IDisposable
 {
     private const string DEFAULT_FILE = """

@@ -3,13 +3,12 @@ using System.Text.Json.Serialization;
 namespace DotsAndBoxes;
 
 /// <summary>
-/// The JSON contracts of the game's records, generated at build time: the save file with everything it holds, the
-/// online settings and every message to and from the match server. A record written or read through
-/// <see cref="Kivo.Json.KivoJson"/> is listed here; the contracts need no reflection, so the trimmed package reads and
-/// writes the same text as the development build.
+/// The JSON contracts of the screens' records, generated at build time: the game in progress, the online settings and
+/// every message to and from the match server. A record of this assembly written or read through
+/// <see cref="Kivo.Json.KivoJson"/> is listed here; the save file's records are in the framework's
+/// <see cref="GameJsonContext"/>.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
-[JsonSerializable(typeof(CUser))]
 [JsonSerializable(typeof(CurrentGame))]
 [JsonSerializable(typeof(OnlineSettings))]
 [JsonSerializable(typeof(CTaskOnline.API))]
@@ -36,4 +35,4 @@ namespace DotsAndBoxes;
 [JsonSerializable(typeof(result))]
 [JsonSerializable(typeof(resume))]
 [JsonSerializable(typeof(send_put))]
-internal sealed partial class GameJsonContext : JsonSerializerContext;
+internal sealed partial class AppJsonContext : JsonSerializerContext;

@@ -22,7 +22,7 @@ public class COnlineKiroku
     {
         switch (outcome)
         {
-            case CTaskResult.RSLT_PLAYER_WIN:
+            case ResultCodes.RSLT_PLAYER_WIN:
                 wins = Up(wins);
                 if (byForfeit)
                 {
@@ -30,7 +30,7 @@ public class COnlineKiroku
                 }
 
                 break;
-            case CTaskResult.RSLT_PLAYER_LOSE:
+            case ResultCodes.RSLT_PLAYER_LOSE:
                 loses = Up(loses);
                 break;
             default:

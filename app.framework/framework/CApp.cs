@@ -46,6 +46,9 @@ public class CApp
     /// </summary>
     public static Func<CTaskItem>? createTitleTask { get; set; }
 
+    /// <summary>Runs when the app is paused, after the user data is saved: the screens keep what they hold (the game in progress).</summary>
+    public static event Action? suspending;
+
     /// <summary>The language given for this run (the command line); null lets the stored setting decide.</summary>
     public static CultureInfo? language { get; set; }
 
@@ -213,7 +216,7 @@ public class CApp
         if (m_isRunning)
         {
             save();
-            CurrentGameFile.KeepOnExit();
+            suspending?.Invoke();
         }
     }
 

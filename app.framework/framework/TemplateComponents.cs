@@ -3,17 +3,17 @@ using Kivo;
 
 namespace DotsAndBoxes;
 
-/// <summary>The game's components that its templates name, made known to Kivo as soon as this assembly is loaded.</summary>
+/// <summary>
+/// The framework's components that templates name, made known to Kivo as soon as this assembly is loaded; the screens
+/// register their own from the game's assembly.
+/// </summary>
 internal static class TemplateComponents
 {
     [ModuleInitializer]
     internal static void Register()
     {
         ComponentRegistry.Register<ButtonSystem>();
-        ComponentRegistry.Register<DialogClickGuard>();
-        ComponentRegistry.Register<DialogOutsideClick>();
         ComponentRegistry.Register<GameInputTarget>();
-        ComponentRegistry.Register<HintPulse>();
         ComponentRegistry.Register<KivoButtonsCB>();
         ComponentRegistry.Register<KivoToggleCB>();
         ComponentRegistry.Register<Main>();

@@ -33,14 +33,16 @@ public static partial class CUtil
     /// </summary>
     public static CTaskMgr? taskMgrIfAny() => _app?.m_TaskMgr;
 
+    /// <summary>Runs when the application root is dropped: the screens forget what they kept for it.</summary>
+    public static event Action? appDropped;
+
     // Tests start each scene with a new application root.
     internal static void resetApp()
     {
         _app = null;
-        CurrentGameFile.Reset();
+        appDropped?.Invoke();
         PressedKeys.take();
         FocusRing.reset();
-        SessionScore.reset();
         CApp.dropBridge();
     }
 

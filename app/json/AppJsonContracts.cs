@@ -1,0 +1,11 @@
+using System.Runtime.CompilerServices;
+using Kivo.Json;
+
+namespace DotsAndBoxes;
+
+/// <summary>Hands the screens' JSON contracts to Kivo as soon as this assembly is loaded, before any record is read.</summary>
+internal static class AppJsonContracts
+{
+    [ModuleInitializer]
+    internal static void Register() => KivoJson.AddContracts(AppJsonContext.Default);
+}
