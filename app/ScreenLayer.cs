@@ -19,5 +19,9 @@ internal static class ScreenLayer
         CApp.suspending += () => CurrentGameFile.KeepOnExit();
         CUtil.appDropped += CurrentGameFile.Reset;
         CUtil.appDropped += SessionScore.reset;
+
+        // The title starts the game screen through these, so the menus do not name the game task.
+        CTaskGameTitle.createGameTask = static vs => new CTaskGame(vs);
+        CTaskGameTitle.createResumeTask = static kept => new CTaskGame(kept);
     }
 }

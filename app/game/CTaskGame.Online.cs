@@ -12,7 +12,7 @@ namespace DotsAndBoxes;
 public sealed partial class CTaskGame
 {
     /// <summary>Board size of every online game.</summary>
-    public const int NET_BANSIZE = 7;
+    public const int NET_BANSIZE = CTaskOnline.BOARD_SIZE;
 
     /// <summary>Steps waited after the last line for the server's confirmation of the end.</summary>
     public const int FRAMES_NETEND = 300;

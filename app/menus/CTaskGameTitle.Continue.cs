@@ -9,7 +9,7 @@ public partial class CTaskGameTitle
     public const int SP_BTN_CONTINUE = 6;
 
     /// <summary>Creates the game screen that takes up a kept game (tests put a stand-in here).</summary>
-    public static Func<CurrentGame, CTaskItem?> createResumeTask { get; set; } = kept => new CTaskGame(kept);
+    public static Func<CurrentGame, CTaskItem?> createResumeTask { get; set; } = static _ => null; // set by the root (ScreenLayer)
 
     /// <summary>The kept game offered by the Continue button; null when there is none (the button is hidden).</summary>
     public CurrentGame? m_kept;

@@ -47,7 +47,7 @@ public partial class CTaskGameTitle : CTaskItem
     public const int EFFECT_VOLUME = 10;
 
     /// <summary>Creates the game task for the match kind chosen (tests put a stand-in here).</summary>
-    public static Func<int, CTaskItem?> createGameTask { get; set; } = vs => new CTaskGame(vs);
+    public static Func<int, CTaskItem?> createGameTask { get; set; } = static _ => null; // set by the root (ScreenLayer)
 
     /// <summary>The title layout.</summary>
     public KivoObject? UIUX;

@@ -17,6 +17,9 @@ public partial class CTaskOnline : CTaskItem
     public const int MODE_MYTURN = 4;
     public const int MODE_ENEMYTURN = 5;
 
+    /// <summary>Rows and columns of boxes of every online game (the match server plays 7 x 7).</summary>
+    public const int BOARD_SIZE = 7;
+
     /// <summary>The scene object of the connection; it carries <see cref="CM"/>.</summary>
     public KivoObject Object;
 

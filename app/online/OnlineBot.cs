@@ -104,7 +104,7 @@ public sealed class OnlineBot
                 return;
             case CTaskOnline.MODE_MATCH:
                 net.MatchStart();
-                DBRule.Rule_InitBan(CTaskGame.NET_BANSIZE, CTaskGame.NET_BANSIZE);
+                DBRule.Rule_InitBan(CTaskOnline.BOARD_SIZE, CTaskOnline.BOARD_SIZE);
                 m_side = string.Equals(net.CM.UidOfSide(0), net.CM.user_own, StringComparison.Ordinal) ? 0 : 1;
                 return;
         }
