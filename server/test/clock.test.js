@@ -78,9 +78,13 @@ describe('move clock', () => {
     await sleep(1500);
     assert.equal(first.received.some((m) => m.api === 'server_game_end'), false);
 
+    // The clock stood full while second was away; it runs again from the resume, so the answer may come a few
+    // milliseconds into it, never more than the time the resume took.
     const back = fx.client();
+    const asked = Date.now();
     const answer = await back.resume(room.room_id, key);
-    assert.equal(answer.move_left_ms, 1000);
+    const took = Date.now() - asked;
+    assert.ok(answer.move_left_ms <= 1000 && answer.move_left_ms >= 1000 - took, `${answer.move_left_ms} ms left after ${took} ms`);
     back.put(23, first.userId);
     await first.next('server_put');
     // Now first lets its time run out.
